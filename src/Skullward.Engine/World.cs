@@ -1,0 +1,350 @@
+using System.Numerics;
+using Skullward.Engine.Platform;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.Timing;
+
+namespace Skullward.Engine;
+
+/// <summary>A facility that takes part in the frame: input before it, physics in each fixed step.</summary>
+public interface IWorldSystem
+{
+    /// <summary>Called at the start of each frame, before any hook (input is read here).</summary>
+    void BeforeFrame()
+    {
+    }
+
+    /// <summary>Called in each fixed step after <c>FixedUpdate</c> (physics and contact hooks run here).</summary>
+    void FixedStep(float deltaTime)
+    {
+    }
+
+    /// <summary>Called after <c>LateUpdate</c>, before the frame is drawn.</summary>
+    void AfterLateUpdate()
+    {
+    }
+}
+
+/// <summary>
+/// The running game: time, the random generator, the log, the scenes and every live object.
+/// Hosts drive it one frame at a time with <see cref="RunFrame"/>.
+/// </summary>
+public sealed class World
+{
+    private static readonly Action<SceneComponent> FixedUpdateHook = static c => Call(c, static x => x.FixedUpdate(), "FixedUpdate");
+    private static readonly Action<SceneComponent> UpdateHook = static c => Call(c, static x => x.Update(), "Update");
+    private static readonly Action<SceneComponent> LateUpdateHook = static c => Call(c, static x => x.LateUpdate(), "LateUpdate");
+
+    private readonly List<SceneObject> pendingDestroy = [];
+    private readonly List<(SceneObject Object, double At)> timedDestroy = [];
+    private readonly List<IWorldSystem> systems = [];
+    private readonly Dictionary<Type, object> services = [];
+    private readonly List<SceneObject> createdWhileConstructing = [];
+    private readonly List<SceneComponent> componentsToDestroy = [];
+    private float fixedAccumulator;
+    private int constructing;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new GameLog();
+        Clock = options.Clock ?? new SystemClock();
+        Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The world the process is running; static services of the game reach the platform through it.</summary>
+    public static World? Current { get; set; }
+
+    public GameTime Time { get; }
+
+    public IClock Clock { get; set; }
+
+    public GameRandom Random { get; }
+
+    public GameLog Log { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>True while scene or template code builds objects; hooks wait until the tree is complete.</summary>
+    public bool IsConstructing => constructing > 0;
+
+    internal bool InEndOfFramePass { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Number of components that receive <c>Update</c>.</summary>
+    public int UpdatingComponents => Lifecycle.Updates.Count;
+
+    public void AddSystem(IWorldSystem system) => systems.Add(system);
+
+    /// <summary>Makes a facility (input, audio, the settings store ...) reachable by its type.</summary>
+    public void SetService<T>(T service)
+        where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    public T RequireService<T>()
+        where T : class => GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}.");
+
+    /// <summary>Creates an empty object, at the root of the current scene or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent?.Scene ?? Scenes.SceneForNewRoot());
+        if (parent is not null)
+        {
+            obj.Node.SetParent(parent.Node, worldPositionStays: false);
+        }
+        else
+        {
+            obj.Scene?.AddRoot(obj);
+        }
+
+        if (IsConstructing)
+        {
+            createdWhileConstructing.Add(obj);
+        }
+        else
+        {
+            Lifecycle.RefreshTree(obj);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Builds a fresh object tree from a template; its hooks run once the tree is complete.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        SceneObject? root = null;
+        Construct(() =>
+        {
+            root = CreateObject(template.Name, parent);
+            root.Template = template;
+            template.BuildInto(root);
+            if (position is Vector3 p)
+            {
+                root.Node.Position = p;
+            }
+
+            if (rotation is Quaternion q)
+            {
+                root.Node.Rotation = q;
+            }
+        });
+        return root!;
+    }
+
+    /// <summary>Copies a live object by rebuilding it from the template it came from.</summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        ObjectTemplate template = original.Template
+            ?? throw new InvalidOperationException($"'{original.Name}' was not built from a template and cannot be copied.");
+        SceneObject copy = Instantiate(template, parent);
+        copy.Name = original.Name;
+        return copy;
+    }
+
+    /// <summary>Destroys the object at the end of this frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.DestroyRequested)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the object once <paramref name="delay"/> seconds of game time have passed.</summary>
+    public void Destroy(SceneObject? obj, float delay)
+    {
+        if (obj is null || obj.DestroyRequested)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            Destroy(obj);
+        }
+        else
+        {
+            timedDestroy.Add((obj, Time.Time + delay));
+        }
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(SceneComponent? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        componentsToDestroy.Add(component);
+    }
+
+    public void DontDestroyOnLoad(SceneObject obj) => Scenes.DontDestroyOnLoad(obj);
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (Scene scene in Scenes.LoadedScenes.Append(Scenes.Spared))
+        {
+            foreach (SceneObject root in scene.Roots)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+
+        return results;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>
+    /// One frame: input, fixed steps, Update, routines, LateUpdate, <paramref name="draw"/>, end-of-frame routines,
+    /// deferred destruction and scene loads.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, Action? draw = null)
+    {
+        Current = this;
+        Time.BeginFrame(realDeltaSeconds);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].BeforeFrame();
+        }
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+        Lifecycle.Updates.ForEach(UpdateHook);
+        Routines.RunFramePass();
+        Lifecycle.LateUpdates.ForEach(LateUpdateHook);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterLateUpdate();
+        }
+
+        draw?.Invoke();
+        InEndOfFramePass = true;
+        Routines.RunEndOfFramePass();
+        InEndOfFramePass = false;
+        DestroyPending();
+        Scenes.ProcessPendingLoads();
+    }
+
+    /// <summary>Runs <paramref name="build"/> with hooks held back, then wakes every object it created, parents first.</summary>
+    internal void Construct(Action build)
+    {
+        constructing++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            constructing--;
+        }
+
+        if (constructing > 0 || createdWhileConstructing.Count == 0)
+        {
+            return;
+        }
+
+        SceneObject[] created = [.. createdWhileConstructing];
+        createdWhileConstructing.Clear();
+
+        // Refreshing is idempotent, so refreshing each new object in creation order wakes every tree exactly once.
+        foreach (SceneObject obj in created)
+        {
+            if (!obj.IsDestroyed)
+            {
+                Lifecycle.RefreshTree(obj);
+            }
+        }
+    }
+
+    private static void Call(SceneComponent c, Action<SceneComponent> hook, string name) => c.World.Lifecycle.Invoke(c, hook, name);
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        float step = Time.FixedDeltaTime;
+        while (fixedAccumulator >= step)
+        {
+            fixedAccumulator -= step;
+            Time.FixedTime += step;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.FixedUpdates.ForEach(FixedUpdateHook);
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    systems[i].FixedStep(step);
+                }
+
+                Routines.RunFixedStepPass();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            step = Time.FixedDeltaTime;
+        }
+    }
+
+    private void DestroyPending()
+    {
+        for (int i = timedDestroy.Count - 1; i >= 0; i--)
+        {
+            (SceneObject obj, double at) = timedDestroy[i];
+            if (obj.DestroyRequested)
+            {
+                timedDestroy.RemoveAt(i);
+            }
+            else if (Time.Time >= at)
+            {
+                timedDestroy.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+
+        for (int i = 0; i < componentsToDestroy.Count; i++)
+        {
+            Lifecycle.DestroyComponent(componentsToDestroy[i]);
+        }
+
+        componentsToDestroy.Clear();
+
+        // Destroy hooks may destroy more objects; those go in the same pass.
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            Lifecycle.Destroy(pendingDestroy[i]);
+        }
+
+        pendingDestroy.Clear();
+    }
+}
+
+/// <summary>How a world is set up: its log, wall clock and random seed.</summary>
+public sealed class WorldOptions
+{
+    public GameLog? Log { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    public int? Seed { get; init; }
+}
