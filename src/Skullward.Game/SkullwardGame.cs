@@ -1,9 +1,13 @@
 using Skullward.Engine;
+using Skullward.Engine.Platform;
+using Skullward.Engine.Storage;
 using Skullward.Game.Content;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
 
 namespace Skullward.Game;
 
-/// <summary>Sets a world up to run the game: its services, its scenes and a clean slate of static state.</summary>
+/// <summary>Sets a world up to run the game: a clean slate of static state, its services and its scenes.</summary>
 public static class SkullwardGame
 {
     public const int HomeSceneIndex = 0;
@@ -14,6 +18,26 @@ public static class SkullwardGame
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
+        GameStatics.ResetAll();
+
+        GameLog log = world.Log;
+        SettingsStore store = config.DataDirectory is null
+            ? SettingsStore.InMemory(log)
+            : new SettingsStore(config.DataDirectory, log, world.Clock);
+        world.SetService(store);
+        if (config.DataDirectory is not null)
+        {
+            JSONService.Configure(new JsonRecordFiles(config.DataDirectory), log);
+        }
+
+        if (world.GetService<AppServices>() is null)
+        {
+            world.SetService(new AppServices(log));
+        }
+
+        world.SetService<IHaptics>(new LoggingHaptics(log));
+        world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
+
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
     }
 }

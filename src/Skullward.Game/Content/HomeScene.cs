@@ -1,38 +1,234 @@
 using System.Numerics;
 using Skullward.Engine;
+using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Battle;
+using Skullward.Game.Build;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Content;
 
-/// <summary>The home scene: the hub, the menu and the battle ground the levels are loaded onto.</summary>
+/// <summary>
+/// The home scene: the hub and its controllers, the screens, the stage map, the chest slots, sound, services,
+/// and the battle ground that level scenes are loaded onto.
+/// </summary>
 public static class HomeScene
 {
     public const string Name = "home";
 
     public static void Build(World world)
     {
-        SceneObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Node.Position = new Vector3(0f, 14f, -12f);
-        cameraObject.Node.LookAt(new Vector3(0f, 0f, 2f));
-        cameraObject.AddComponent<Camera>();
+        Camera camera = BuildCamera(world, out Cam.CameraController cameras);
+        BuildGround(world);
+        SceneObject menuHero = BuildHero(world);
 
-        SceneObject ground = world.CreateObject("Ground");
+        SceneObject manager = world.CreateObject("GameManager");
+        Controller hub = manager.AddComponent<Controller>();
+        manager.AddComponent<FPSHandler>();
+        hub.gameController = manager.AddComponent<GameController>();
+        hub.levelController = manager.AddComponent<LevelController>();
+        hub.weaponController = manager.AddComponent<WeaponController>();
+        hub.effectController = manager.AddComponent<EffectController>();
+        hub.environmentController = manager.AddComponent<EnvironmentController>();
+        hub.currencyController = manager.AddComponent<CurrencyController>();
+        hub.gameplayController = manager.AddComponent<GameplayController>();
+        hub.gridController = manager.AddComponent<GridController>();
+        hub.playerController = manager.AddComponent<PlayerController>();
+        hub.cameraController = cameras;
+        cameras.mainCamera = camera;
+
+        hub.uiController = BuildScreens(world, menuHero, out TutorialController tutorial);
+        hub.tutorialController = tutorial;
+
+        BuildSound(world);
+        BuildServices(world);
+        BuildStageMap(world);
+        BuildChests(world);
+        BuildNavigation(world);
+    }
+
+    private static Camera BuildCamera(World world, out Cam.CameraController cameras)
+    {
+        SceneObject rig = world.CreateObject("Cameras");
+        cameras = rig.AddComponent<Cam.CameraController>();
+        SceneObject cameraObject = rig.CreateChild("Main Camera");
+        cameraObject.Node.Position = new Vector3(0f, 17f, -15f);
+        cameraObject.Node.LookAt(new Vector3(0f, 0f, 3f));
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.ClearColor = Color.FromBytes(120, 178, 226);
+        return camera;
+    }
+
+    private static void BuildGround(World world)
+    {
+        SceneObject field = world.CreateObject("Battlefield");
+        SceneObject ground = Prop(field, "Ground", PrimitiveShape.Plane, Color.FromBytes(104, 158, 76), Vector3.Zero, new Vector3(1.4f, 1f, 3f));
         ground.Layer = 6;
-        ground.AddComponent<MeshRenderer>().Shape = PrimitiveShape.Plane;
-        ground.GetComponent<MeshRenderer>()!.Color = Color.FromBytes(96, 140, 72);
-        ground.Node.LocalScale = new Vector3(2f, 1f, 3f);
+        Prop(field, "Path", PrimitiveShape.Cube, Color.FromBytes(196, 168, 118), new Vector3(0f, 0.01f, 3f), new Vector3(3.2f, 0.02f, 22f));
 
-        SceneObject baseObject = world.CreateObject("Base");
-        MeshRenderer baseRenderer = baseObject.AddComponent<MeshRenderer>();
-        baseRenderer.Color = Color.FromBytes(150, 110, 80);
-        baseObject.Node.Position = new Vector3(0f, 1f, -6f);
-        baseObject.Node.LocalScale = new Vector3(4f, 2f, 2f);
+        // The base the enemies march on, with a wall either side.
+        Prop(field, "Base", PrimitiveShape.Cube, Color.FromBytes(142, 104, 78), new Vector3(0f, 1.2f, -8f), new Vector3(4.5f, 2.4f, 2.4f));
+        Prop(field, "BaseRoof", PrimitiveShape.Cube, Color.FromBytes(176, 64, 52), new Vector3(0f, 2.7f, -8f), new Vector3(5f, 0.6f, 2.8f));
+        Prop(field, "WallLeft", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(-4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
+        Prop(field, "WallRight", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
 
-        SceneObject hero = world.CreateObject("Hero");
-        MeshRenderer heroRenderer = hero.AddComponent<MeshRenderer>();
-        heroRenderer.Shape = PrimitiveShape.Capsule;
-        heroRenderer.Color = Color.FromBytes(70, 130, 220);
-        hero.Node.Position = new Vector3(2f, 1f, 0f);
+        // Tower mounts beside the path.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = i == 1 ? 3.2f : -3.2f;
+            Prop(field, $"TowerMount{i}", PrimitiveShape.Cylinder, Color.FromBytes(120, 120, 128), new Vector3(x, 0.15f, -2f + (i * 5f)), new Vector3(1.6f, 0.3f, 1.6f));
+        }
+
+        // Trees along the edges.
+        for (int i = 0; i < 6; i++)
+        {
+            float z = -4f + (i * 4f);
+            float x = i % 2 == 0 ? -6f : 6f;
+            Prop(field, $"Trunk{i}", PrimitiveShape.Cylinder, Color.FromBytes(110, 78, 50), new Vector3(x, 0.75f, z), new Vector3(0.4f, 1.5f, 0.4f));
+            Prop(field, $"Crown{i}", PrimitiveShape.Sphere, Color.FromBytes(58, 122, 64), new Vector3(x, 2f, z), new Vector3(1.8f, 1.8f, 1.8f));
+        }
+    }
+
+    private static SceneObject BuildHero(World world)
+    {
+        SceneObject hero = world.CreateObject("MenuHero");
+        hero.Node.Position = new Vector3(0f, 0f, -4f);
+        Prop(hero, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+        Prop(hero, "Head", PrimitiveShape.Sphere, Color.FromBytes(240, 224, 200), new Vector3(0f, 2.1f, 0f), new Vector3(0.7f, 0.7f, 0.7f));
+        return hero;
+    }
+
+    private static UIController BuildScreens(World world, SceneObject menuHero, out TutorialController tutorial)
+    {
+        SceneObject canvasObject = world.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        UIController ui = canvasObject.AddComponent<UIController>();
+        ui.menu = canvasObject.CreateChild("Menu");
+        ui.gamePlay = canvasObject.CreateChild("GamePlay");
+        ui.gamePlay.SetActive(false);
+        ui.gameOver = canvasObject.CreateChild("GameOver");
+        ui.gameOver.SetActive(false);
+        ui.menuCharacter = menuHero;
+
+        SceneObject tutorials = canvasObject.CreateChild("Tutorials");
+        tutorial = tutorials.AddComponent<TutorialController>();
+        tutorial.movementTutorial = tutorials.CreateChild("MovementTutorial");
+        tutorial.movementTutorial.SetActive(false);
+        return ui;
+    }
+
+    private static void BuildSound(World world)
+    {
+        SceneObject root = world.CreateObject("SoundManager");
+        SoundManager sound = root.AddComponent<SoundManager>();
+        float[] battleTune = [220f, 262f, 330f, 262f, 247f, 294f, 370f, 294f];
+        float[] menuTune = [262f, 330f, 392f, 330f, 294f, 349f, 440f, 349f];
+        sound.bg = Source(root, "bg", SoundBank.Loop("battle_music", battleTune, 0.3f), loop: true);
+        sound.menuBg = Source(root, "menuBg", SoundBank.Loop("menu_music", menuTune, 0.35f), loop: true);
+        sound.button = Source(root, "button", SoundBank.Tone("button", 880f, 660f, 0.08f));
+        sound.buttonChoose = Source(root, "buttonChoose", SoundBank.Tone("choose", 660f, 990f, 0.15f));
+        sound.buttonWeaponSpawn = Source(root, "buttonWeaponSpawn", SoundBank.Tone("spawn", 440f, 880f, 0.12f));
+        sound.towerMount = Source(root, "towerMount", SoundBank.Tone("mount", 300f, 150f, 0.2f));
+        sound.HoverTower = Source(root, "HoverTower", SoundBank.Tone("hover", 700f, 720f, 0.06f));
+        sound.waveClear = Source(root, "waveClear", SoundBank.Tone("wave_clear", 523f, 1046f, 0.5f));
+        sound.win = Source(root, "win", SoundBank.Tone("win", 523f, 1568f, 0.9f));
+        sound.lost = Source(root, "lost", SoundBank.Tone("lost", 392f, 98f, 1.1f));
+        sound.celebrate = Source(root, "celebrate", SoundBank.Tone("celebrate", 784f, 1568f, 0.6f));
+        sound.coinCollected = Source(root, "coinCollected", SoundBank.Tone("coin", 1318f, 1760f, 0.18f));
+        sound.shoot = Source(root, "shoot", SoundBank.Tone("shoot", 900f, 200f, 0.1f));
+        sound.showUpgrade = Source(root, "showUpgrade", SoundBank.Tone("show_upgrade", 587f, 880f, 0.25f));
+        sound.gotHit = Source(root, "gotHit", SoundBank.Tone("got_hit", 180f, 90f, 0.15f));
+        sound.notEnoughCoin = Source(root, "notEnoughCoin", SoundBank.Tone("not_enough", 200f, 180f, 0.3f));
+        sound.playerGotHit = Source(root, "playerGotHit", SoundBank.Tone("player_hit", 150f, 70f, 0.2f));
+        sound.upgrade = Source(root, "upgrade", SoundBank.Tone("upgrade", 440f, 1320f, 0.4f));
+        sound.upgradeLevel = Source(root, "upgradeLevel", SoundBank.Tone("upgrade_level", 660f, 1760f, 0.5f));
+        sound.selectDeck = Source(root, "selectDeck", SoundBank.Tone("select_deck", 500f, 750f, 0.12f));
+    }
+
+    private static void BuildServices(World world)
+    {
+        SceneObject services = world.CreateObject("Services");
+        services.AddComponent<AdService>();
+        services.AddComponent<AnalyticsService>();
+        services.AddComponent<StoreManager>();
+    }
+
+    private static void BuildStageMap(World world)
+    {
+        SceneObject map = world.CreateObject("StageMap");
+        StageView stages = map.AddComponent<StageView>();
+        SceneObject first = map.CreateChild("stage_0");
+        StageItemView item = first.AddComponent<StageItemView>();
+        item.id = "stage_0";
+        item.stageView = stages;
+        item.startingWave = 5;
+        item.targetWaveForReward = 12;
+        item.stageRewardInfos[0].rewardAmount = 40;
+        item.stageRewardInfos[1].rewardAmount = 2;
+        stages.stageItemViews = [item];
+    }
+
+    private static void BuildChests(World world)
+    {
+        SceneObject root = world.CreateObject("Chests");
+        ChestModule chests = root.AddComponent<ChestModule>();
+        chests.chestInfos =
+        [
+            new ChestInfo { chestId = "chest_0", chestClosedSprite = "chest_0_closed", chestOpenSprite = "chest_0_open", price = 0 },
+            new ChestInfo { chestId = "chest_1", chestClosedSprite = "chest_1_closed", chestOpenSprite = "chest_1_open", price = 0 },
+            new ChestInfo { chestId = "chest_2", chestClosedSprite = "chest_2_closed", chestOpenSprite = "chest_2_open", price = 0 },
+        ];
+        chests.chestLevelBasedRewards =
+        [
+            new ChestLevelBasedReward { requiredLevel = 1, id = "t_0" },
+            new ChestLevelBasedReward { requiredLevel = 3, id = "t_1" },
+            new ChestLevelBasedReward { requiredLevel = 5, id = "w_2" },
+        ];
+        var slots = new ChestSlotView[3];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = root.CreateChild($"ChestSlot{i}").AddComponent<ChestSlotView>();
+            slots[i].module = chests;
+        }
+
+        chests.chestSlotViews = slots;
+    }
+
+    private static void BuildNavigation(World world)
+    {
+        SceneObject root = world.CreateObject("Navigation");
+        root.AddComponent<DontDestroy>();
+        Navigation navigation = root.AddComponent<Navigation>();
+        SceneObject overlay = root.CreateChild("FadeCanvas");
+        navigation.canvas = overlay.AddComponent<Canvas>();
+        navigation.canvas.SortingOrder = 100;
+        navigation.panel = overlay.CreateChild("Panel").AddComponent<Image>();
+        navigation.panel.Color = Color.Black.WithAlpha(0f);
+        overlay.SetActive(false);
+    }
+
+    private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop = false)
+    {
+        AudioSource source = root.CreateChild(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return source;
+    }
+
+    private static SceneObject Prop(SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
+    {
+        SceneObject prop = parent.CreateChild(name);
+        prop.Node.LocalPosition = position;
+        prop.Node.LocalScale = scale;
+        MeshRenderer renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        return prop;
     }
 }

@@ -1,0 +1,18 @@
+using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Game.Cam;
+
+/// <summary>Holds the scene's cameras and camera views; it has no behaviour of its own.</summary>
+public sealed class CameraController : SceneComponent
+{
+    public Camera mainCamera = null!;
+    public Camera? touchCamera;
+
+    /// <summary>The camera views for play and for the menu.</summary>
+    public SceneObject? playerCamera;
+    public SceneObject? menuCamera;
+
+    /// <summary>The view used while a tower is placed; the choose page and the tower drag switch it.</summary>
+    public SceneObject? towerSpawnCamera;
+}

@@ -1,0 +1,29 @@
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+using Skullward.Game.UI;
+
+namespace Skullward.Game.Core;
+
+/// <summary>Puts every piece of the game's static state back to how a fresh process starts.</summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        Controller.self = null;
+        GlobalData.Reset();
+        EventController.Reset();
+        LevelController.isLevelLoaded = false;
+        Navigation.Instance = null;
+        DontDestroy.Instance = null;
+        SoundManager.Instance = null;
+        SoundManager.isSound = true;
+        AdService.Instance = null;
+        AdService.timeCounterForInterstitial = 0f;
+        AnalyticsService.isLoaded = false;
+        StageView.Instance = null;
+        StageView.rewards.Clear();
+        ChestModule.Instance = null;
+        StoreManager.ResetStatics();
+        JSONService.Reset();
+    }
+}

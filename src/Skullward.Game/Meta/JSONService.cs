@@ -1,0 +1,174 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Skullward.Engine.Platform;
+using Skullward.Engine.Storage;
+
+namespace Skullward.Game.Meta;
+
+/// <summary>
+/// Saves a record as a JSON file under a key in the data directory and loads it back. Save and
+/// FromJson go through the full serializer (public fields and properties); ToJson writes a
+/// <see cref="Wrapper{T}"/> with the plain field writer, whose text is meant to be read back as a
+/// wrapper of the same element type.
+/// </summary>
+public static class JSONService
+{
+    private const string LogPrefix = "Quorvane JSONService - ";
+
+    private static readonly JsonSerializerOptions LibraryOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+    };
+
+    private static readonly JsonSerializerOptions FieldWriter = FieldWriterOptions(indented: false);
+    private static readonly JsonSerializerOptions IndentedFieldWriter = FieldWriterOptions(indented: true);
+
+    private static JsonRecordFiles? files;
+    private static GameLog? log;
+
+    /// <summary>Tells the service where the record files live and where its lines go; start-up calls it once.</summary>
+    public static void Configure(JsonRecordFiles recordFiles, GameLog gameLog)
+    {
+        ArgumentNullException.ThrowIfNull(recordFiles);
+        ArgumentNullException.ThrowIfNull(gameLog);
+        files = recordFiles;
+        log = gameLog;
+    }
+
+    /// <summary>Loads the record saved under <paramref name="key"/>; the default of T when there is none.</summary>
+    public static T? Get<T>(string key)
+    {
+        var (recordFiles, gameLog) = Configured();
+        string path = recordFiles.PathFor(key);
+        if (!File.Exists(path))
+        {
+            gameLog.Info(LogPrefix + "File does not exist in " + path);
+            return default;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            gameLog.Warning($"{LogPrefix}Cannot read {path}: {ex.Message}");
+            return default;
+        }
+
+        gameLog.Info(LogPrefix + "Read " + text);
+        try
+        {
+            return FromJson<T>(text);
+        }
+        catch (JsonException ex)
+        {
+            throw new JsonException($"The record file {path} does not hold JSON: {ex.Message}", ex);
+        }
+    }
+
+    public static T? Read<T>(string json) => FromJson<T>(json);
+
+    /// <summary>Writes <paramref name="data"/> to the file of <paramref name="key"/>, replacing any earlier one.</summary>
+    public static void Save<T>(T data, string key)
+    {
+        var (recordFiles, gameLog) = Configured();
+        string path = recordFiles.PathFor(key);
+        string json;
+        try
+        {
+            json = JsonSerializer.Serialize(data, LibraryOptions);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
+        {
+            gameLog.Warning($"{LogPrefix}Cannot write a {typeof(T).Name} as JSON, nothing saved under {key}: {ex.Message}");
+            return;
+        }
+
+        try
+        {
+            recordFiles.WriteAllText(key, json);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            gameLog.Warning($"{LogPrefix}Cannot save {path}: {ex.Message}");
+            return;
+        }
+
+        gameLog.Info(LogPrefix + "Saved data: " + json);
+        gameLog.Info(LogPrefix + "Saved with key: " + key + " in " + path);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="json"/> into a T. Well-formed JSON that does not fit T gives the
+    /// default of T; text that is not JSON at all throws <see cref="JsonException"/>.
+    /// </summary>
+    public static T? FromJson<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+
+        // Parsing first tells "not JSON" (thrown to the caller) apart from "JSON of another shape".
+        using var document = JsonDocument.Parse(json);
+        try
+        {
+            return document.Deserialize<T>(LibraryOptions);
+        }
+        catch (JsonException)
+        {
+            return default;
+        }
+    }
+
+    public static string ToJson<T>(T[] array) => ToJson(array, prettyPrint: false);
+
+    public static string ToJson<T>(T[] array, bool prettyPrint) =>
+        JsonSerializer.Serialize(new Wrapper<T> { Notes = array }, prettyPrint ? IndentedFieldWriter : FieldWriter);
+
+    /// <summary>Forgets the configuration, as at a fresh start.</summary>
+    internal static void Reset()
+    {
+        files = null;
+        log = null;
+    }
+
+    private static (JsonRecordFiles Files, GameLog Log) Configured() =>
+        files is not null && log is not null
+            ? (files, log)
+            : throw new InvalidOperationException("JSONService is not configured: call JSONService.Configure with the record files and the log at start-up.");
+
+    // The plain writer sees public fields only, never properties.
+    private static JsonSerializerOptions FieldWriterOptions(bool indented) => new()
+    {
+        IncludeFields = true,
+        WriteIndented = indented,
+        IndentSize = 4,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver
+        {
+            Modifiers = { RemoveProperties },
+        },
+    };
+
+    private static void RemoveProperties(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
+        {
+            if (typeInfo.Properties[i].AttributeProvider is not System.Reflection.FieldInfo)
+            {
+                typeInfo.Properties.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The record that <see cref="ToJson{T}(T[])"/> writes: the array under "Notes".</summary>
+    public sealed class Wrapper<T>
+    {
+        public T[]? Notes;
+    }
+}

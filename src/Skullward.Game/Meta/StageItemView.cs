@@ -1,0 +1,51 @@
+using Skullward.Engine.Scenes;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Meta;
+
+/// <summary>One stage of the stage map. Each win on it adds two waves to its later levels and advances its progress.</summary>
+public sealed class StageItemView : SceneComponent
+{
+    /// <summary>Stage id; also the name of the stage's level scene and the suffix of its settings keys.</summary>
+    public string id = "stage_0";
+    public StageView? stageView;
+    public int minWinToUnlock;
+    public int targetWaveForReward = 10;
+    public int startingWave = 5;
+    public StageRewardInfo[] stageRewardInfos = [new() { currency = Currency.DEFAULT_VIRTUAL_CURENCY }, new() { currency = Currency.GEMS }];
+
+    /// <summary>The wave count of the next level on this stage.</summary>
+    public int GetCurrentTotalWave() => startingWave + (2 * Prefs.GetInt(PrefKeys.StageLevel(id), 0));
+
+    /// <summary>Records a win: the progress first (with the wave count before the win), then one more win.</summary>
+    public void IncreaseStageWave()
+    {
+        int wins = Prefs.GetInt(PrefKeys.StageLevel(id), 0);
+        IncreaseProgress();
+        Prefs.SetInt(PrefKeys.StageLevel(id), wins + 1);
+    }
+
+    public void IncreaseProgress()
+    {
+        int progress = Prefs.GetInt(PrefKeys.StageProgress(id), 0);
+        int waves = GetCurrentTotalWave();
+        Prefs.SetInt(PrefKeys.StagePrevProgress(id), progress);
+        Prefs.SetInt(PrefKeys.TotalWin, Prefs.GetInt(PrefKeys.TotalWin, 0) + waves);
+        Prefs.SetInt(PrefKeys.StageProgressed(id), 1);
+        if (progress + waves >= targetWaveForReward)
+        {
+            Prefs.SetInt(PrefKeys.StageRewarded(id), 1);
+            Prefs.SetInt(PrefKeys.StageProgress(id), targetWaveForReward);
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.StageProgress(id), progress + waves);
+        }
+    }
+
+    public bool hasUnlocked() => Prefs.GetInt(PrefKeys.StageLocked(id), 0) == 1;
+
+    public bool canUnlock() => Prefs.GetInt(PrefKeys.TotalWin, 0) >= minWinToUnlock;
+
+    public void Unlock() => Prefs.SetInt(PrefKeys.StageLocked(id), 1);
+}

@@ -1,0 +1,44 @@
+using Skullward.Engine.Scenes;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Meta;
+
+/// <summary>Owns every currency balance; each change is written at once and announced.</summary>
+public sealed class StoreManager : SceneComponent
+{
+    public static StoreManager? instance;
+
+    /// <summary>Raised after a balance changed, with the currency's name and true.</summary>
+    public static event Action<string, bool>? OnPurchaseComplete;
+
+    /// <summary>Someone tried to pay in a currency without enough of it.</summary>
+    public static event Action<Currency>? OnNotEnoughCoinTriggered;
+
+    public static int GetBalance(Currency currency) => Prefs.GetInt(PrefKeys.Currency(currency), 0);
+
+    public static void GiveProduct(Currency currency, int amount)
+    {
+        Prefs.SetInt(PrefKeys.Currency(currency), GetBalance(currency) + amount);
+        OnPurchaseComplete?.Invoke(currency.ToString(), true);
+    }
+
+    /// <summary>Takes <paramref name="balance"/> without a check: callers test affordability first.</summary>
+    public static void TakeBalance(int balance, Currency currency)
+    {
+        Prefs.SetInt(PrefKeys.Currency(currency), GetBalance(currency) - balance);
+        OnPurchaseComplete?.Invoke(currency.ToString(), true);
+    }
+
+    public static void ResetBalance(Currency currency) => Prefs.SetInt(PrefKeys.Currency(currency), 0);
+
+    public static void TriggerNotEnough(Currency currency) => OnNotEnoughCoinTriggered?.Invoke(currency);
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        OnPurchaseComplete = null;
+        OnNotEnoughCoinTriggered = null;
+    }
+
+    protected override void Awake() => instance = this;
+}

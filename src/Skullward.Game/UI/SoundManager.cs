@@ -1,0 +1,137 @@
+using System.Collections;
+using Skullward.Engine.Audio;
+using Skullward.Engine.Platform;
+using Skullward.Engine.Scenes;
+using Skullward.Game.Meta;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.UI;
+
+/// <summary>Plays the game's sounds and music through one switch, and triggers vibration (which ignores the switch).</summary>
+public sealed class SoundManager : SceneComponent
+{
+    public static SoundManager? Instance;
+
+    /// <summary>Sound on; read from the settings store whenever a manager is created.</summary>
+    public static bool isSound = true;
+
+    public AudioSource? button;
+    public AudioSource? buttonChoose;
+    public AudioSource? buttonWeaponSpawn;
+    public AudioSource? towerMount;
+    public AudioSource? HoverTower;
+    public AudioSource? waveClear;
+    public AudioSource? win;
+    public AudioSource? lost;
+    public AudioSource? celebrate;
+    public AudioSource? coinCollected;
+    public AudioSource? shoot;
+    public AudioSource? showUpgrade;
+    public AudioSource? gotHit;
+    public AudioSource? notEnoughCoin;
+    public AudioSource? playerGotHit;
+    public AudioSource? upgrade;
+    public AudioSource? upgradeLevel;
+    public AudioSource? bg;
+    public AudioSource? menuBg;
+    public AudioSource? selectDeck;
+
+    public AudioSource[] perfects = [];
+    public int index;
+
+    public void PlaySound(AudioSource? audio)
+    {
+        if (!isSound || audio is null || audio.IsDestroyed)
+        {
+            return;
+        }
+
+        audio.Pitch = 1f;
+        audio.Play();
+    }
+
+    /// <summary>Flips the sound switch, stores it (1 means off) and tells <paramref name="isSoundOn"/> the new state.</summary>
+    public void ToggleSound(Action<bool>? isSoundOn)
+    {
+        if (isSound)
+        {
+            isSound = false;
+            bg?.Stop();
+            Prefs.SetInt(PrefKeys.IsSound, 1);
+            isSoundOn?.Invoke(false);
+        }
+        else
+        {
+            isSound = true;
+            bg?.Play();
+            Prefs.SetInt(PrefKeys.IsSound, 0);
+            isSoundOn?.Invoke(true);
+        }
+    }
+
+    public void CheckSound() => isSound = Prefs.GetInt(PrefKeys.IsSound, 0) == 0;
+
+    public void PlayPerfectSound()
+    {
+        if (perfects.Length == 0)
+        {
+            return;
+        }
+
+        PlaySound(perfects[Math.Min(index, perfects.Length - 1)]);
+        if (index < perfects.Length - 1)
+        {
+            index++;
+        }
+    }
+
+    public void ResetSequence() => index = 0;
+
+    /// <summary>Lowers the music's pitch to 0 over half a second, then stops it.</summary>
+    public void StopBG(AudioSource? s)
+    {
+        if (s is not null && !s.IsDestroyed)
+        {
+            StartRoutine(FadeOutMusic(s));
+        }
+    }
+
+    public void HapticLight() => Pulse(HapticStrength.Light);
+
+    public void HapticMedium() => Pulse(HapticStrength.Medium);
+
+    public void HapticHeavy() => Pulse(HapticStrength.Heavy);
+
+    public void HapticFail()
+    {
+    }
+
+    public void HapticSuccess()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null || Instance.IsDestroyed)
+        {
+            Instance = this;
+        }
+
+        CheckSound();
+    }
+
+    private void Pulse(HapticStrength strength) => World.GetService<IHaptics>()?.Pulse(strength);
+
+    private IEnumerator FadeOutMusic(AudioSource s)
+    {
+        float l = 0f;
+        while (l < 1f)
+        {
+            l += World.Time.DeltaTime * 2f;
+            s.Pitch = 1f - MathF.Min(l, 1f);
+            yield return null;
+        }
+
+        s.Stop();
+    }
+}
