@@ -1,4 +1,5 @@
 using System.Collections;
+using Skullward.Engine.Physics;
 using Skullward.Engine.Timing;
 
 namespace Skullward.Engine.Scenes;
@@ -123,6 +124,24 @@ public abstract class SceneComponent
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another collider started overlapping a trigger of this object, or this trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A solid contact began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 
