@@ -38,7 +38,7 @@ public sealed class World
     private readonly List<(SceneObject Object, double At)> timedDestroy = [];
     private readonly List<IWorldSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
-    private readonly List<SceneObject> createdWhileConstructing = [];
+    private readonly List<SceneObject> refreshAfterConstruction = [];
     private readonly List<SceneComponent> componentsToDestroy = [];
     private float fixedAccumulator;
     private int constructing;
@@ -74,8 +74,6 @@ public sealed class World
     /// <summary>True while scene or template code builds objects; hooks wait until the tree is complete.</summary>
     public bool IsConstructing => constructing > 0;
 
-    internal bool InEndOfFramePass { get; private set; }
-
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Number of components that receive <c>Update</c>.</summary>
@@ -106,15 +104,7 @@ public sealed class World
             obj.Scene?.AddRoot(obj);
         }
 
-        if (IsConstructing)
-        {
-            createdWhileConstructing.Add(obj);
-        }
-        else
-        {
-            Lifecycle.RefreshTree(obj);
-        }
-
+        RefreshTree(obj);
         return obj;
     }
 
@@ -238,14 +228,12 @@ public sealed class World
         }
 
         draw?.Invoke();
-        InEndOfFramePass = true;
         Routines.RunEndOfFramePass();
-        InEndOfFramePass = false;
         DestroyPending();
         Scenes.ProcessPendingLoads();
     }
 
-    /// <summary>Runs <paramref name="build"/> with hooks held back, then wakes every object it created, parents first.</summary>
+    /// <summary>Runs <paramref name="build"/> with hooks held back, then wakes every object it created or changed, parents first.</summary>
     internal void Construct(Action build)
     {
         constructing++;
@@ -255,19 +243,58 @@ public sealed class World
         }
         finally
         {
+            // Whatever was built before a failure still wakes now, not at some later construction.
             constructing--;
+            if (constructing == 0)
+            {
+                RefreshConstructed();
+            }
         }
+    }
 
-        if (constructing > 0 || createdWhileConstructing.Count == 0)
+    /// <summary>Brings an object's tree to the state its switches ask for, at once or when the tree being built is complete.</summary>
+    internal void RefreshTree(SceneObject obj)
+    {
+        if (!IsConstructing)
+        {
+            Lifecycle.RefreshTree(obj);
+        }
+        else if (!obj.RefreshQueued)
+        {
+            obj.RefreshQueued = true;
+            refreshAfterConstruction.Add(obj);
+        }
+    }
+
+    /// <summary>Brings one component to the state its switches ask for, at once or when the tree being built is complete.</summary>
+    internal void Refresh(SceneComponent component)
+    {
+        if (IsConstructing)
+        {
+            RefreshTree(component.Owner);
+        }
+        else
+        {
+            Lifecycle.Refresh(component);
+        }
+    }
+
+    private void RefreshConstructed()
+    {
+        if (refreshAfterConstruction.Count == 0)
         {
             return;
         }
 
-        SceneObject[] created = [.. createdWhileConstructing];
-        createdWhileConstructing.Clear();
+        SceneObject[] touched = [.. refreshAfterConstruction];
+        refreshAfterConstruction.Clear();
+        foreach (SceneObject obj in touched)
+        {
+            obj.RefreshQueued = false;
+        }
 
-        // Refreshing is idempotent, so refreshing each new object in creation order wakes every tree exactly once.
-        foreach (SceneObject obj in created)
+        // Refreshing is idempotent, so refreshing each object in creation order wakes every tree exactly once.
+        foreach (SceneObject obj in touched)
         {
             if (!obj.IsDestroyed)
             {

@@ -176,6 +176,14 @@ internal sealed class Lifecycle
 
     private void RefreshTree(SceneObject obj, bool parentActive)
     {
+        // The whole tree answers its new activity before any hook runs, so that a parent's Awake or OnEnable
+        // finds its children's components as active.
+        SetActivity(obj, parentActive);
+        RefreshComponents(obj);
+    }
+
+    private void SetActivity(SceneObject obj, bool parentActive)
+    {
         bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed;
         if (active != obj.ActiveInHierarchy)
         {
@@ -186,6 +194,14 @@ internal sealed class Lifecycle
             }
         }
 
+        for (int i = 0; i < obj.Node.ChildCount; i++)
+        {
+            SetActivity(obj.Node.GetChild(i).Object, active);
+        }
+    }
+
+    private void RefreshComponents(SceneObject obj)
+    {
         IReadOnlyList<SceneComponent> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -194,28 +210,14 @@ internal sealed class Lifecycle
 
         for (int i = 0; i < obj.Node.ChildCount; i++)
         {
-            RefreshTree(obj.Node.GetChild(i).Object, obj.ActiveInHierarchy);
+            RefreshComponents(obj.Node.GetChild(i).Object);
         }
     }
 
     private void Deactivate(SceneObject obj)
     {
-        if (obj.ActiveInHierarchy)
-        {
-            obj.ActiveInHierarchy = false;
-            world.Routines.StopAll(obj);
-        }
-
-        IReadOnlyList<SceneComponent> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Refresh(components[i]);
-        }
-
-        for (int i = 0; i < obj.Node.ChildCount; i++)
-        {
-            Deactivate(obj.Node.GetChild(i).Object);
-        }
+        SetActivity(obj, parentActive: false);
+        RefreshComponents(obj);
     }
 
     private void DestroyComponents(SceneObject obj)

@@ -38,10 +38,7 @@ public abstract class SceneComponent
             }
 
             enabled = value;
-            if (Owner is not null && !Owner.World.IsConstructing)
-            {
-                Owner.World.Lifecycle.Refresh(this);
-            }
+            Owner?.World.Refresh(this);
         }
     }
 

@@ -63,6 +63,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested => IsDestroyPending || IsDestroyed;
 
+    /// <summary>True while the object waits for the tree being built to be complete before its hooks run.</summary>
+    internal bool RefreshQueued { get; set; }
+
     public SceneObject? Parent => Node.Parent?.Object;
 
     public void SetActive(bool value)
@@ -73,10 +76,7 @@ public sealed class SceneObject
         }
 
         activeSelf = value;
-        if (!World.IsConstructing)
-        {
-            World.Lifecycle.RefreshTree(this);
-        }
+        World.RefreshTree(this);
     }
 
     /// <summary>Creates a child object under this one.</summary>
@@ -230,10 +230,7 @@ public sealed class SceneObject
         }
 
         Scene?.OnRootChanged(this);
-        if (!World.IsConstructing)
-        {
-            World.Lifecycle.RefreshTree(this);
-        }
+        World.RefreshTree(this);
     }
 
     internal void RemoveComponent(SceneComponent component) => components.Remove(component);
@@ -254,10 +251,7 @@ public sealed class SceneObject
         component.Owner = this;
         component.Hooks = HookMaskCache.For(component.GetType());
         components.Add(component);
-        if (!World.IsConstructing)
-        {
-            World.Lifecycle.Refresh(component);
-        }
+        World.Refresh(component);
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive)

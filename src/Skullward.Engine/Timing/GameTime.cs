@@ -38,7 +38,7 @@ public sealed class GameTime
     /// <summary>Real seconds since start.</summary>
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Scaled seconds at the start of the current fixed step.</summary>
+    /// <summary>Scaled seconds at the end of the current (or last) fixed step.</summary>
     public double FixedTime { get; internal set; }
 
     public int FrameCount { get; private set; }

@@ -178,8 +178,9 @@ public sealed class RoutineScheduler
                 r.YieldedAt = world.Time.FrameCount;
                 break;
             case WaitForEndOfFrame:
+                // Inside the pass the count already names this pass, so the routine waits for the next one.
                 r.Kind = WaitKind.EndOfFrame;
-                r.YieldedAt = endOfFramePasses + (world.InEndOfFramePass ? 1 : 0);
+                r.YieldedAt = endOfFramePasses;
                 break;
             case WaitForFixedUpdate:
                 r.Kind = WaitKind.FixedStep;
