@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Skullward.Engine.Raylib.Drawing;
+
+/// <summary>Raylib has no capsule generator; this builds one: two hemispheres joined by an open cylinder.</summary>
+internal static class CapsuleMesh
+{
+    /// <summary>
+    /// A capsule along y, <paramref name="height"/> tall overall, centred on the origin, with smooth normals and
+    /// counter-clockwise outward faces like Raylib's own generated meshes.
+    /// </summary>
+    public static Mesh Generate(float radius, float height, int slices, int ringsPerCap)
+    {
+        float halfShaft = MathF.Max(0f, (height * 0.5f) - radius);
+        int ringCount = 2 * (ringsPerCap + 1);
+        int perRing = slices + 1;
+        var mesh = new Mesh(ringCount * perRing, (ringCount - 1) * slices * 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
+        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
+        Span<ushort> indices = mesh.IndicesAs<ushort>();
+
+        // Rings run from the top pole to the bottom pole; the equator appears twice, once per cap, and the
+        // band between those two rings is the shaft.
+        int v = 0;
+        for (int ring = 0; ring < ringCount; ring++)
+        {
+            bool top = ring <= ringsPerCap;
+            int step = top ? ring : ring - 1;
+            float polar = MathF.PI * step / (2 * ringsPerCap);
+            float centreY = top ? halfShaft : -halfShaft;
+            for (int s = 0; s <= slices; s++)
+            {
+                float azimuth = 2f * MathF.PI * s / slices;
+                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                normals[v] = normal;
+                vertices[v] = (normal * radius) + new Vector3(0f, centreY, 0f);
+                v++;
+            }
+        }
+
+        int i = 0;
+        for (int ring = 0; ring < ringCount - 1; ring++)
+        {
+            for (int s = 0; s < slices; s++)
+            {
+                // Azimuth grows towards +z and the polar angle downwards: (along, down) winds outward.
+                int a = (ring * perRing) + s;
+                int b = a + 1;
+                int c = a + perRing;
+                int d = c + 1;
+                indices[i++] = (ushort)a;
+                indices[i++] = (ushort)b;
+                indices[i++] = (ushort)c;
+                indices[i++] = (ushort)b;
+                indices[i++] = (ushort)d;
+                indices[i++] = (ushort)c;
+            }
+        }
+
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

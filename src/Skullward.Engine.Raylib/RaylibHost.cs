@@ -1,0 +1,128 @@
+using Raylib_cs;
+using Skullward.Engine.Platform;
+using Skullward.Engine.Raylib.Drawing;
+using RL = Raylib_cs.Raylib;
+
+namespace Skullward.Engine.Raylib;
+
+/// <summary>
+/// Runs the world in a real window: opens it, paces frames, draws the main camera's view and, when asked, writes a
+/// screenshot of the last frame. Stops when the window is closed, the game quits or the frame budget is spent.
+/// </summary>
+public sealed class RaylibHost
+{
+    private const int ReadoutMargin = 8;
+
+    private readonly World world;
+    private readonly RaylibHostOptions options;
+    private readonly Action drawFrame;
+    private readonly FramePacer pacer = new();
+    private readonly FrameTimeReadout readout = new();
+    private SceneDrawer? drawer;
+    private bool captureThisFrame;
+    private bool captured;
+
+    public RaylibHost(World world, RaylibHostOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        this.world = world;
+        this.options = options ?? new RaylibHostOptions();
+        if (this.options.MaxFrames is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "The frame budget must be at least one frame.");
+        }
+
+        if (this.options.ScreenshotPath is string path)
+        {
+            ScreenshotWriter.CheckPath(path);
+        }
+
+        // Made once, so that handing the draw step to the world each frame allocates nothing.
+        drawFrame = DrawFrame;
+    }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Fails fast, before any set-up, where there is plainly no display to open a window on.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display.</exception>
+    public static void EnsureDisplay()
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay is not null)
+        {
+            throw new WindowUnavailableException(noDisplay);
+        }
+    }
+
+    /// <summary>Opens the window and runs frames until one of the stop conditions holds; then closes the window.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public void Run()
+    {
+        OpenWindow();
+        try
+        {
+            drawer = new SceneDrawer(world.Log);
+            Screen screen = Screen.Of(world);
+            while (!ShouldStop())
+            {
+                // The window may have been resized since the last frame; the game reads its size from here.
+                screen.Width = RL.GetScreenWidth();
+                screen.Height = RL.GetScreenHeight();
+                pacer.Apply(world);
+                captureThisFrame = options.ScreenshotPath is not null && FramesRun + 1 == options.MaxFrames;
+                world.RunFrame(RL.GetFrameTime(), drawFrame);
+                FramesRun++;
+            }
+
+            // Closed or quit before the budget ran out: the last frame is drawn again for the picture.
+            if (options.ScreenshotPath is not null && !captured)
+            {
+                captureThisFrame = true;
+                DrawFrame();
+            }
+        }
+        finally
+        {
+            drawer?.Dispose();
+            drawer = null;
+            RL.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        EnsureDisplay();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the display refused to open one");
+        }
+
+        // Escape belongs to the game (its back action); only the window's close button closes the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(options.Width / 2, options.Height / 2);
+    }
+
+    private bool ShouldStop() =>
+        FramesRun >= options.MaxFrames
+        || RL.WindowShouldClose()
+        || world.GetService<AppServices>()?.QuitRequested == true;
+
+    private void DrawFrame()
+    {
+        RL.BeginDrawing();
+        drawer!.Draw(world);
+        readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
+        if (captureThisFrame && options.ScreenshotPath is string path)
+        {
+            ScreenshotWriter.Write(path);
+            captured = true;
+            captureThisFrame = false;
+        }
+
+        RL.EndDrawing();
+    }
+}

@@ -1,0 +1,119 @@
+namespace Skullward.Game.Tests.Window;
+
+/// <summary>The command line: what it accepts, what it refuses, and what the process says and returns.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private readonly string directory = GameProcess.NewTempDirectory();
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--bogus"], "Unknown option '--bogus'" },
+        { ["-x"], "Unknown option '-x'" },
+        { ["home"], "Unexpected argument 'home'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "--headless"], "--frames needs a value" },
+        { ["--frames", "0"], "at least 1, not '0'" },
+        { ["--frames", "-3"], "at least 1, not '-3'" },
+        { ["--frames", "ten"], "at least 1, not 'ten'" },
+        { ["--frames", "99999999999"], "at least 1, not '99999999999'" },
+        { ["--seed", "1.5"], "--seed needs a whole number" },
+        { ["--data-dir", " "], "--data-dir needs a value" },
+        { ["--scene="], "--scene needs a value" },
+        { ["--headless=yes"], "--headless takes no value" },
+        { ["--frames", "3", "--frames=4"], "--frames is given twice" },
+        { ["--screenshot", "shot.jpg"], "must end in .png" },
+        { ["--headless", "--screenshot", "shot.png"], "cannot be combined with --headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_is_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out string error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_either_spelling()
+    {
+        Assert.True(LaunchOptions.TryParse(
+            ["--headless", "--frames=120", "--seed", "-7", "--data-dir", "saves", "--scene=home"], out LaunchOptions options, out _));
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 120, Seed = -7, DataDirectory = "saves", Scene = "home" }, options);
+
+        Assert.True(LaunchOptions.TryParse(["--screenshot", "out/Shot.PNG", "-h"], out options, out _));
+        Assert.Equal(new LaunchOptions { ScreenshotPath = "out/Shot.PNG", ShowHelp = true }, options);
+
+        Assert.True(LaunchOptions.TryParse([], out options, out _));
+        Assert.Equal(new LaunchOptions(), options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--scene", "nowhere")]
+    [InlineData("--screenshot", "shot.png")]
+    public void The_executable_refuses_bad_options_with_one_line_and_exit_code_2(string option, string value)
+    {
+        GameRun run = GameProcess.Run([option, value, "--headless", "--data-dir", directory]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.ErrorLines);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+        if (value == "nowhere")
+        {
+            Assert.Equal($"Unknown scene 'nowhere'; the scenes are: {SkullwardGame.HomeSceneName}.", line);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_cleanly()
+    {
+        GameRun run = GameProcess.Run(["--help"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (string option in (string[])["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--help"])
+        {
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_exits_cleanly()
+    {
+        string data = Path.Combine(directory, "data");
+
+        GameRun run = GameProcess.Run(["--headless", "--frames", "120", "--seed", "42", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(Directory.Exists(data), "The data directory was not created.");
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_made_stops_start_up_with_one_line()
+    {
+        string file = Path.Combine(directory, "not-a-folder");
+        File.WriteAllText(file, "in the way");
+
+        GameRun run = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "data")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.StartsWith("Skullward could not start: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_window_mode_says_how_to_run_and_exits_with_1()
+    {
+        GameRun run = GameProcess.Run(["--frames", "1", "--data-dir", directory], environment: env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        string line = Assert.Single(run.ErrorLines);
+        Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+}

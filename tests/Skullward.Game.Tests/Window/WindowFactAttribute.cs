@@ -1,0 +1,30 @@
+namespace Skullward.Game.Tests.Window;
+
+/// <summary>A test that needs a virtual display; it is reported as skipped, with the reason, where xvfb-run is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!IsOnPath("xvfb-run"))
+        {
+            Skip = "xvfb-run is not installed; CI installs it";
+        }
+    }
+
+    private static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
+}
+
+/// <summary>A test of how the game behaves on Linux, where it must find a display server for itself.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "only Linux needs a display server found by hand";
+        }
+    }
+}
