@@ -86,6 +86,10 @@ internal static class Launcher
             errors.WriteLine($"Skullward stopped: {OneLine(ex)}");
             return ExitCode.Failed;
         }
+        finally
+        {
+            world.GetService<SettingsStore>()?.Dispose();
+        }
 
         return ExitCode.Finished;
     }

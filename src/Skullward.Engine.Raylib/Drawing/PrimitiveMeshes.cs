@@ -21,7 +21,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes[(int)PrimitiveShape.Cube] = RL.GenMeshCube(1f, 1f, 1f);
         meshes[(int)PrimitiveShape.Sphere] = RL.GenMeshSphere(0.5f, 16, 24);
         meshes[(int)PrimitiveShape.Cylinder] = RL.GenMeshCylinder(0.5f, 1f, 24);
-        meshes[(int)PrimitiveShape.Capsule] = CapsuleMesh.Generate(radius: 0.25f, height: 1f, slices: 24, ringsPerCap: 8);
+        meshes[(int)PrimitiveShape.Capsule] = CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 24, ringsPerCap: 8);
         meshes[(int)PrimitiveShape.Plane] = RL.GenMeshPlane(10f, 10f, 1, 1);
 
         // Raylib's cylinder stands on the origin; ours is centred on its node like every other shape.

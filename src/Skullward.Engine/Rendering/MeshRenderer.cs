@@ -2,7 +2,7 @@ using Skullward.Engine.Scenes;
 
 namespace Skullward.Engine.Rendering;
 
-/// <summary>The built-in meshes, each fitting a unit cube centred on its node (the plane is 10 x 10, flat).</summary>
+/// <summary>The built-in meshes, centred on their node: each fits a unit cube, but the capsule is 1 wide and 2 tall and the plane is 10 x 10, flat.</summary>
 public enum PrimitiveShape
 {
     Cube,

@@ -57,8 +57,8 @@ public static class HomeScene
         SceneObject rig = world.CreateObject("Cameras");
         cameras = rig.AddComponent<Cam.CameraController>();
         SceneObject cameraObject = rig.CreateChild("Main Camera");
-        cameraObject.Node.Position = new Vector3(0f, 17f, -15f);
-        cameraObject.Node.LookAt(new Vector3(0f, 0f, 3f));
+        cameraObject.Node.Position = new Vector3(0f, 19f, -19f);
+        cameraObject.Node.LookAt(new Vector3(0f, 0f, 2f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = Color.FromBytes(120, 178, 226);
@@ -99,8 +99,8 @@ public static class HomeScene
     {
         SceneObject hero = world.CreateObject("MenuHero");
         hero.Node.Position = new Vector3(0f, 0f, -4f);
-        Prop(hero, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
-        Prop(hero, "Head", PrimitiveShape.Sphere, Color.FromBytes(240, 224, 200), new Vector3(0f, 2.1f, 0f), new Vector3(0.7f, 0.7f, 0.7f));
+        Prop(hero, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.8f, 1.1f));
+        Prop(hero, "Head", PrimitiveShape.Sphere, Color.FromBytes(240, 224, 200), new Vector3(0f, 1.9f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
         return hero;
     }
 
