@@ -1,6 +1,7 @@
 using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
+using Skullward.Game.Build;
 using Skullward.Game.Content;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
@@ -19,6 +20,9 @@ public static class SkullwardGame
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
         GameStatics.ResetAll();
+
+        // Authored tables first: a bad entry stops start-up before anything is written.
+        world.SetService(Catalogue.LoadShipped());
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null

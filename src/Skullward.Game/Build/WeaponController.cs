@@ -1,12 +1,67 @@
+using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle;
+using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Build;
 
-/// <summary>The weapon catalogue: unlocks, levels, cards and decks, and the wave skill offers.</summary>
+/// <summary>
+/// The weapon catalogue and the player's lasting progress per entry: unlocks, levels, cards and deck slots.
+/// During a battle it also keeps the ids present on the field, which the skill offers draw from.
+/// </summary>
 public sealed class WeaponController : SceneComponent
 {
+    private static readonly string[] StartingUnlocks = ["w_0", "w_1", "t_0", "p_0", "b_0"];
+
+    public WeaponInfo[] weaponInfos = [];
+    public SceneObject? weaponSpawnlist;
+    public List<string> spawnedIds = [];
+    public Color lockedColor = new(0.35f, 0.35f, 0.35f);
+
+    public WeaponInfo? GetWeaponInfo(string id)
+    {
+        foreach (WeaponInfo info in weaponInfos)
+        {
+            if (string.Equals(info.id, id, StringComparison.Ordinal))
+            {
+                return info;
+            }
+        }
+
+        return null;
+    }
+
+    public WeaponInfo? GetWeaponById(string id) => GetWeaponInfo(id);
+
+    /// <summary>The tower card whose stored tower deck slot is <paramref name="index"/>, from the equipment tab.</summary>
+    public EquipmentSlotView? GetCardByIndex(int index)
+    {
+        EquipmentTabView? tab = UIMenu.Instance?.equipmentTabView;
+        if (tab is null)
+        {
+            return null;
+        }
+
+        foreach (EquipmentSlotView card in tab.equipmentSlotViews)
+        {
+            if (!card.isPlayer && card.GetEquipIndex() == index)
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
+    public WeaponInfo? GetTowerByIndex(int index)
+    {
+        EquipmentSlotView? card = GetCardByIndex(index);
+        return card is null ? null : GetWeaponInfo(card.id);
+    }
+
     public void UnlockItem(string id) => Prefs.SetInt(PrefKeys.ItemFeature(id), 1);
 
     public bool IsUnlocked(string id) => Prefs.GetInt(PrefKeys.ItemFeature(id), 0) == 1;
@@ -16,4 +71,66 @@ public sealed class WeaponController : SceneComponent
     public void ResetJustUnlocked() => Prefs.SetInt(PrefKeys.ItemJustUnlocked, 0);
 
     public bool JustUnlocked() => Prefs.GetInt(PrefKeys.ItemJustUnlocked, 0) == 1;
+
+    public int GetWeaponIndex(string id) => Prefs.GetInt(PrefKeys.AbilityLevel(id), 0);
+
+    public int GetWeaponLevel(string id) => GetWeaponIndex(id);
+
+    public void IncreaseWeaponLevel(string id) => Prefs.SetInt(PrefKeys.AbilityLevel(id), GetWeaponIndex(id) + 1);
+
+    public int GetCurrentCards(string id) => Prefs.GetInt(PrefKeys.Card(id), 0);
+
+    public void AddCard(string id) => AddCard(id, 1);
+
+    public void AddCard(string id, int value) => Prefs.SetInt(PrefKeys.Card(id), GetCurrentCards(id) + value);
+
+    public bool isInDeck(bool isPlayer, string id) => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1) != -1;
+
+    public void AddId(string id) => spawnedIds.Add(id);
+
+    public void RemoveId(string id) => spawnedIds.Remove(id);
+
+    protected override void Awake()
+    {
+        NameCardOwners();
+        foreach (string id in StartingUnlocks)
+        {
+            UnlockItem(id);
+        }
+
+        Give(isPlayer: true, "w_0", 0);
+        Give(isPlayer: true, "w_1", 1);
+        Give(isPlayer: false, "t_0", 0);
+    }
+
+    protected override void Start() => NameCardOwners();
+
+    protected override void OnEnable() => EventController.OnLevelLoaded += OnLevelLoaded;
+
+    protected override void OnDisable() => EventController.OnLevelLoaded -= OnLevelLoaded;
+
+    // The starting deck goes only into keys that were never written, so a player's own choices stand.
+    private static void Give(bool isPlayer, string id, int slot)
+    {
+        string key = PrefKeys.EquipmentDock(isPlayer, id);
+        if (!Prefs.HasKey(key))
+        {
+            Prefs.SetInt(key, slot);
+        }
+    }
+
+    private static void OnLevelLoaded(LevelView levelView)
+    {
+    }
+
+    private void NameCardOwners()
+    {
+        foreach (WeaponInfo info in weaponInfos)
+        {
+            foreach (UpgradeInfo card in info.temporaryUpgrades)
+            {
+                card.id = info.id;
+            }
+        }
+    }
 }

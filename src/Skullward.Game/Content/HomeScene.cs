@@ -33,6 +33,7 @@ public static class HomeScene
         hub.gameController = manager.AddComponent<GameController>();
         hub.levelController = manager.AddComponent<LevelController>();
         hub.weaponController = manager.AddComponent<WeaponController>();
+        hub.weaponController.weaponInfos = world.RequireService<Catalogue>().Entries;
         hub.effectController = manager.AddComponent<EffectController>();
         hub.environmentController = manager.AddComponent<EnvironmentController>();
         hub.currencyController = manager.AddComponent<CurrencyController>();
@@ -115,12 +116,40 @@ public static class HomeScene
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
         ui.menuCharacter = menuHero;
+        UIMenu menu = ui.menu.AddComponent<UIMenu>();
+        menu.equipmentTabView = BuildEquipmentTab(world, ui.menu);
 
         SceneObject tutorials = canvasObject.CreateChild("Tutorials");
         tutorial = tutorials.AddComponent<TutorialController>();
         tutorial.movementTutorial = tutorials.CreateChild("MovementTutorial");
         tutorial.movementTutorial.SetActive(false);
         return ui;
+    }
+
+    private static EquipmentTabView BuildEquipmentTab(World world, SceneObject menu)
+    {
+        SceneObject tabObject = menu.CreateChild("EquipmentTab");
+        EquipmentTabView tab = tabObject.AddComponent<EquipmentTabView>();
+        var cards = new List<EquipmentSlotView>();
+        foreach (WeaponInfo info in world.RequireService<Catalogue>().Entries)
+        {
+            bool isPlayer = info.id.StartsWith("w_", StringComparison.Ordinal);
+            if (!isPlayer && info.type != WeaponType.Tower)
+            {
+                continue;
+            }
+
+            SceneObject cardObject = tabObject.CreateChild("Card_" + info.id);
+            EquipmentSlotView card = cardObject.AddComponent<EquipmentSlotView>();
+            card.id = info.id;
+            card.isPlayer = isPlayer;
+            card.bgImage = cardObject.CreateChild("Background").AddComponent<Image>();
+            card.bgImage.Color = Palette.CardColour(info);
+            cards.Add(card);
+        }
+
+        tab.equipmentSlotViews = [.. cards];
+        return tab;
     }
 
     private static void BuildSound(World world)

@@ -23,6 +23,7 @@ public static class GameStatics
         StageView.Instance = null;
         StageView.rewards.Clear();
         ChestModule.Instance = null;
+        UIMenu.Instance = null;
         StoreManager.ResetStatics();
         JSONService.Reset();
     }

@@ -1,0 +1,26 @@
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Meta;
+
+/// <summary>One card of the equipment tab: a catalogue entry, its colour and its deck slot.</summary>
+public sealed class EquipmentSlotView : SceneComponent
+{
+    public string id = "";
+
+    /// <summary>The card background; its colour stands for the entry elsewhere (spawn buttons, chest cards).</summary>
+    public Image? bgImage;
+    public int startingPrice = 20;
+    public int startingRequiredCard = 2;
+
+    /// <summary>True for hero weapons, false for towers.</summary>
+    public bool isPlayer;
+
+    /// <summary>This object is the copy shown in a deck slot.</summary>
+    public bool inDeck;
+
+    public int GetEquipIndex() => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1);
+
+    public void SetEquipIndex(int index) => Prefs.SetInt(PrefKeys.EquipmentDock(isPlayer, id), index);
+}
