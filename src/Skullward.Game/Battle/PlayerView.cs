@@ -1,0 +1,6 @@
+namespace Skullward.Game.Battle;
+
+/// <summary>The hero.</summary>
+public class PlayerView : CharacterView
+{
+}
