@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Skullward.Engine.Scenes;
 
 namespace Skullward.Engine.Rendering;
@@ -12,12 +13,38 @@ public enum PrimitiveShape
     Plane,
 }
 
-/// <summary>Draws a primitive mesh at its node with a flat colour.</summary>
+/// <summary>
+/// Draws a mesh at its node in a material: a primitive <see cref="Shape"/>, or a generated <see cref="Mesh"/> when
+/// one is set. Each renderer starts in a material of its own, whose colour is <see cref="Color"/>; assigning a
+/// shared <see cref="Material"/> swaps the look (the hit flash does), and assigning the renderer's
+/// <see cref="OwnMaterial"/> or null puts its own back.
+/// </summary>
 public sealed class MeshRenderer : SceneComponent
 {
+    private Material? material;
+
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
-    public Color Color { get; set; } = Color.White;
+    /// <summary>A mesh made in code, drawn instead of <see cref="Shape"/>; null draws the shape.</summary>
+    public MeshData? Mesh { get; set; }
+
+    /// <summary>The material this renderer was made with; <see cref="Color"/> is its colour.</summary>
+    public Material OwnMaterial { get; } = new(Color.White, "Own");
+
+    /// <summary>What the renderer is drawn in now.</summary>
+    [AllowNull]
+    public Material Material
+    {
+        get => material ?? OwnMaterial;
+        set => material = value;
+    }
+
+    /// <summary>The colour of the renderer's own material; while another material is on, it shows again once that comes off.</summary>
+    public Color Color
+    {
+        get => OwnMaterial.Color;
+        set => OwnMaterial.Color = value;
+    }
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
 

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Engine.Rendering;
+
+/// <summary>A point a trail passed through, and when (scaled game seconds since start).</summary>
+public readonly record struct TrailPoint(Vector3 Position, double Time);
+
+/// <summary>
+/// A ribbon left behind its node as it moves: the node's world position is recorded when the trail starts and then
+/// each frame it has moved at least <see cref="MinVertexDistance"/> from the last point laid, and each point fades out of the trail <see cref="Time"/> seconds after it
+/// was laid. The ribbon narrows and fades from its head (the node) to its tail. Points are kept in a buffer made
+/// once; when it is full the oldest point gives way.
+/// </summary>
+public sealed class TrailRenderer : SceneComponent
+{
+    private TrailPoint[] points = new TrailPoint[64];
+    private int count;
+    private bool hasLaid;
+    private Vector3 lastLaid;
+    private float time = 0.5f;
+    private float minVertexDistance = 0.1f;
+
+    /// <summary>Seconds a point stays in the trail.</summary>
+    public float Time
+    {
+        get => time;
+        set => time = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A trail's time is a positive number of seconds.");
+    }
+
+    /// <summary>How far the node must move before another point is laid.</summary>
+    public float MinVertexDistance
+    {
+        get => minVertexDistance;
+        set => minVertexDistance = value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A trail's vertex distance is 0 or more.");
+    }
+
+    /// <summary>The most points the trail holds. Setting it makes a new buffer and clears the trail.</summary>
+    public int Capacity
+    {
+        get => points.Length;
+        set
+        {
+            if (value < 2)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A trail holds at least two points.");
+            }
+
+            if (value != points.Length)
+            {
+                points = new TrailPoint[value];
+                count = 0;
+            }
+        }
+    }
+
+    /// <summary>Whether new points are laid; the old ones still fade when this is off.</summary>
+    public bool Emitting { get; set; } = true;
+
+    /// <summary>Width at the head, in world units.</summary>
+    public float StartWidth { get; set; } = 0.3f;
+
+    /// <summary>Width at the tail, in world units.</summary>
+    public float EndWidth { get; set; }
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>The recorded points, oldest first; the node itself is the live head beyond the last one.</summary>
+    public ReadOnlySpan<TrailPoint> Points => points.AsSpan(0, count);
+
+    public int PointCount => count;
+
+    /// <summary>Forgets every point, so the trail starts again from where the node is.</summary>
+    public void Clear()
+    {
+        count = 0;
+        hasLaid = false;
+    }
+
+    /// <summary>The width of the ribbon at a point of the given age.</summary>
+    public float WidthAt(double age) => StartWidth + ((EndWidth - StartWidth) * Fraction(age));
+
+    public Color ColorAt(double age) => Color.Lerp(StartColor, EndColor, Fraction(age));
+
+    /// <summary>Drops expired points and lays a new one if the node has moved far enough.</summary>
+    internal void Record()
+    {
+        double now = World.Time.Time;
+        int expired = 0;
+        while (expired < count && now - points[expired].Time >= time)
+        {
+            expired++;
+        }
+
+        if (expired > 0)
+        {
+            Array.Copy(points, expired, points, 0, count - expired);
+            count -= expired;
+        }
+
+        if (!Emitting)
+        {
+            return;
+        }
+
+        // Measured from the last point laid even once it has expired, so a node at rest lays nothing more.
+        Vector3 position = Node.Position;
+        if (hasLaid && Vector3.DistanceSquared(lastLaid, position) < minVertexDistance * minVertexDistance)
+        {
+            return;
+        }
+
+        if (count == points.Length)
+        {
+            Array.Copy(points, 1, points, 0, count - 1);
+            count--;
+        }
+
+        points[count++] = new TrailPoint(position, now);
+        lastLaid = position;
+        hasLaid = true;
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+
+    private float Fraction(double age) => (float)Math.Clamp(age / time, 0d, 1d);
+}
