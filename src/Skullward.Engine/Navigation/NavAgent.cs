@@ -1,0 +1,389 @@
+using System.Numerics;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the navigation surface: to a destination along a path around the obstacles, or by direct
+/// moves that keep it on the surface. It keeps its node on the ground, turns the node towards where it travels and
+/// keeps its distance from other agents. While disabled it takes no orders and does not move; disabling drops its path.
+/// The node stays the agent's place: when something else moves the node, the agent carries on from there.
+/// </summary>
+public sealed class NavAgent : SceneComponent
+{
+    private readonly NavPath path = new();
+    private NavigationWorld? navigation;
+    private float speed = 3.5f;
+    private float acceleration = 8f;
+    private float angularSpeed = 120f;
+    private float stoppingDistance;
+    private float radius = 0.5f;
+
+    private bool placed;
+    private bool warnedOffSurface;
+    private int placedVersion;
+    private Vector3 position;
+    private Vector3 lastWritten;
+    private int region;
+    private bool hasPath;
+    private int corner;
+    private Vector3 requested;
+    private float currentSpeed;
+    private Vector3 velocity;
+
+    /// <summary>Top speed along a path, metres per second.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = NotNegative(value, nameof(Speed));
+    }
+
+    /// <summary>How fast the agent gains and loses speed along a path, metres per second per second.</summary>
+    public float Acceleration
+    {
+        get => acceleration;
+        set => acceleration = NotNegative(value, nameof(Acceleration));
+    }
+
+    /// <summary>Turning speed in degrees per second; 0 leaves the node's rotation alone.</summary>
+    public float AngularSpeed
+    {
+        get => angularSpeed;
+        set => angularSpeed = NotNegative(value, nameof(AngularSpeed));
+    }
+
+    /// <summary>The agent stops once the rest of its path is this short.</summary>
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set => stoppingDistance = NotNegative(value, nameof(StoppingDistance));
+    }
+
+    /// <summary>The room the agent takes among other agents.</summary>
+    public float Radius
+    {
+        get => radius;
+        set => radius = NotNegative(value, nameof(Radius));
+    }
+
+    /// <summary>While set, the agent brakes and holds its place but keeps its path.</summary>
+    public bool IsStopped { get; set; }
+
+    public bool HasPath => hasPath;
+
+    /// <summary>Where the agent is heading: the destination, or the nearest point it can reach; its place when it has no path.</summary>
+    public Vector3 Destination => hasPath ? path.Last : position;
+
+    /// <summary>The length of the path still to walk; 0 without a path.</summary>
+    public float RemainingDistance => hasPath ? Remaining() : 0f;
+
+    /// <summary>How fast the agent went in its last step, along its path and pushed by the crowd; metres per second.</summary>
+    public Vector3 Velocity => velocity;
+
+    /// <summary>Where the crowd snapshot saw the agent, (x, z).</summary>
+    internal Vector2 GroundPosition => placed ? new Vector2(position.X, position.Z) : new Vector2(Node.Position.X, Node.Position.Z);
+
+    internal int CrowdSlot { get; set; } = -1;
+
+    internal int SnapshotIndex { get; set; }
+
+    internal int SnapshotFrame { get; set; } = -1;
+
+    private NavigationWorld Navigation => navigation ??= NavigationWorld.Of(World);
+
+    /// <summary>
+    /// Sends the agent to <paramref name="target"/>, or to the nearest point it can reach from where it stands. False
+    /// when the agent is disabled, off the surface, or the target is not a finite point.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!IsActiveAndEnabled || !NavigationWorld.IsFinite(target) || !Attach())
+        {
+            return false;
+        }
+
+        // Callers order the same walk every frame; the path only changes with the target or the surface.
+        if (hasPath && target == requested)
+        {
+            return true;
+        }
+
+        requested = target;
+        Replan();
+        return hasPath;
+    }
+
+    /// <summary>Moves the agent straight by <paramref name="offset"/> without a path, stopping at the edge of the surface.</summary>
+    public bool Move(Vector3 offset)
+    {
+        if (!IsActiveAndEnabled || !NavigationWorld.IsFinite(offset) || !Attach())
+        {
+            return false;
+        }
+
+        MoveOnGround(position.X + offset.X, position.Z + offset.Z);
+        Write();
+        return true;
+    }
+
+    /// <summary>Puts the agent on the surface at <paramref name="target"/> (or the nearest walkable point) and drops its path.</summary>
+    public bool Warp(Vector3 target)
+    {
+        if (!IsActiveAndEnabled || !NavigationWorld.IsFinite(target))
+        {
+            return false;
+        }
+
+        NavigationWorld nav = Navigation;
+        nav.EnsureBuilt();
+        if (!nav.TryPlace(target, nav.PlacementRange, out Vector3 onGround, out int cell))
+        {
+            return false;
+        }
+
+        Place(onGround, cell, nav.Version);
+        DropPath();
+        Write();
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        placed = false;
+        Navigation.Crowd.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Navigation.Crowd.Remove(this);
+        DropPath();
+        placed = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!Attach())
+        {
+            return;
+        }
+
+        float dt = World.Time.DeltaTime;
+        Vector3 before = position;
+        Vector3 heading = FollowPath(dt);
+        Vector2 push = Navigation.Crowd.Separation(this, dt);
+        if (push != Vector2.Zero)
+        {
+            MoveOnGround(position.X + push.X, position.Z + push.Y);
+            ReplanIfCornerHidden();
+        }
+
+        velocity = dt > 0f ? Flat(position - before) / dt : Vector3.Zero;
+        Turn(dt, heading);
+        Write();
+    }
+
+    /// <summary>Makes sure the agent stands on the current grid where its node is; false when no walkable ground is near.</summary>
+    private bool Attach()
+    {
+        NavigationWorld nav = Navigation;
+        nav.EnsureBuilt();
+        if (placed && placedVersion == nav.Version && Node.Position == lastWritten)
+        {
+            return true;
+        }
+
+        bool moved = Node.Position != lastWritten;
+        bool rebuilt = placed && placedVersion != nav.Version;
+
+        // An agent that stood on the old grid always finds the new one, however wide the obstacle now under it.
+        float range = rebuilt && !moved ? float.PositiveInfinity : nav.PlacementRange;
+        if (!nav.TryPlace(Node.Position, range, out Vector3 onGround, out int cell))
+        {
+            placed = false;
+            currentSpeed = 0f;
+            velocity = Vector3.Zero;
+            if (!warnedOffSurface)
+            {
+                warnedOffSurface = true;
+                World.Log.Warning($"{this}: no walkable ground within {nav.PlacementRange} m of {Node.Position}; the agent waits where it is.");
+            }
+
+            return false;
+        }
+
+        Place(onGround, cell, nav.Version);
+        Write();
+        if (hasPath)
+        {
+            if (rebuilt)
+            {
+                Replan();
+            }
+            else
+            {
+                ReplanIfCornerHidden();
+            }
+        }
+
+        return true;
+    }
+
+    private void Place(Vector3 onGround, int cell, int version)
+    {
+        position = onGround;
+        region = Navigation.Grid.Region(cell);
+        placed = true;
+        placedVersion = version;
+        warnedOffSurface = false;
+    }
+
+    private void Replan()
+    {
+        NavigationWorld nav = Navigation;
+        int cell = nav.Grid.WalkableCellAt(position.X, position.Z);
+        if (cell >= 0 && nav.FindPath(position, cell, requested, path))
+        {
+            hasPath = true;
+            corner = 1;
+        }
+        else
+        {
+            DropPath();
+        }
+    }
+
+    /// <summary>After a push off the path, walks on only if the next corner is still in plain sight.</summary>
+    private void ReplanIfCornerHidden()
+    {
+        if (hasPath && !Navigation.Grid.IsClear(position.X, position.Z, path[corner].X, path[corner].Z))
+        {
+            Replan();
+        }
+    }
+
+    private void DropPath()
+    {
+        hasPath = false;
+        path.Clear();
+        corner = 0;
+        currentSpeed = 0f;
+        velocity = Vector3.Zero;
+    }
+
+    private float Remaining() => HorizontalDistance(position, path[corner]) + path.LengthFrom(corner);
+
+    /// <summary>Walks along the path at the speed the agent has reached; returns the direction it last walked, or zero.</summary>
+    private Vector3 FollowPath(float dt)
+    {
+        if (!hasPath || dt <= 0f)
+        {
+            currentSpeed = hasPath ? currentSpeed : 0f;
+            return Vector3.Zero;
+        }
+
+        float remaining = Remaining();
+        float wanted = IsStopped || remaining <= stoppingDistance ? 0f : speed;
+
+        // Brakes so as to come to rest at the stopping distance rather than beyond it.
+        wanted = MathF.Min(wanted, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)));
+        float change = acceleration * dt;
+        currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + change) : MathF.Max(wanted, currentSpeed - change);
+        float travel = MathF.Min(currentSpeed * dt, remaining);
+        Vector3 heading = Vector3.Zero;
+        while (travel > 0f)
+        {
+            Vector3 target = path[corner];
+            float toCorner = HorizontalDistance(position, target);
+            if (toCorner > travel)
+            {
+                heading = Flat(target - position) / toCorner;
+                position += heading * travel;
+                break;
+            }
+
+            if (toCorner > 0f)
+            {
+                heading = Flat(target - position) / toCorner;
+            }
+
+            position = target;
+            travel -= toCorner;
+            if (corner == path.Count - 1)
+            {
+                break;
+            }
+
+            corner++;
+        }
+
+        NavGrid grid = Navigation.Grid;
+        int cell = grid.WalkableCellAt(position.X, position.Z);
+        if (cell >= 0)
+        {
+            position.Y = grid.Height(cell);
+        }
+
+        return heading;
+    }
+
+    /// <summary>Moves across the ground towards (x, z), sliding along the edge of the walkable cells instead of crossing it.</summary>
+    private void MoveOnGround(float x, float z)
+    {
+        NavGrid grid = Navigation.Grid;
+        if (grid.IsClear(position.X, position.Z, x, z))
+        {
+            position = grid.OnCell(grid.WalkableCellAt(x, z), x, z);
+            return;
+        }
+
+        // The nearest point of the agent's own region; taken only if reaching it does not cross blocked cells.
+        if (grid.TryNearest(x, z, float.PositiveInfinity, region, out _, out Vector3 slid)
+            && grid.IsClear(position.X, position.Z, slid.X, slid.Z))
+        {
+            position = slid;
+        }
+    }
+
+    /// <summary>Turns the node about the vertical towards <paramref name="heading"/>, by at most the turning speed; a push does not turn it.</summary>
+    private void Turn(float dt, Vector3 heading)
+    {
+        if (angularSpeed <= 0f || heading == Vector3.Zero)
+        {
+            return;
+        }
+
+        Vector3 forward = Node.Forward;
+        float current = MathF.Atan2(forward.X, forward.Z) * Rotation.Rad2Deg;
+        float wanted = MathF.Atan2(heading.X, heading.Z) * Rotation.Rad2Deg;
+        float delta = wanted - current;
+        delta -= 360f * MathF.Floor((delta + 180f) / 360f);
+        float limit = angularSpeed * dt;
+        delta = Math.Clamp(delta, -limit, limit);
+        if (delta != 0f)
+        {
+            Node.Rotation = Rotation.Yaw(delta) * Node.Rotation;
+        }
+    }
+
+    private void Write()
+    {
+        if (Node.Position != position)
+        {
+            Node.Position = position;
+        }
+
+        lastWritten = Node.Position;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X;
+        float dz = b.Z - a.Z;
+        return MathF.Sqrt((dx * dx) + (dz * dz));
+    }
+
+    private static float NotNegative(float value, string name) =>
+        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} of a navigation agent must be zero or more.");
+}
