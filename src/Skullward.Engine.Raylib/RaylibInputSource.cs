@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using Skullward.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Skullward.Engine.Raylib;
+
+/// <summary>
+/// The window's mouse and keyboard as the game's input. The left button is the primary pointer, so every touch rule
+/// of the game works with the mouse; Raylib's top-left, y-down mouse position is turned into the engine's
+/// bottom-left, y-up screen space with the window's height.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F3, KeyboardKey.F3),
+        (Key.F4, KeyboardKey.F4),
+        (Key.Digit0, KeyboardKey.Zero),
+        (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two),
+        (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five),
+        (Key.Digit6, KeyboardKey.Six),
+        (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight),
+        (Key.Digit9, KeyboardKey.Nine),
+        (Key.A, KeyboardKey.A),
+        (Key.B, KeyboardKey.B),
+        (Key.C, KeyboardKey.C),
+        (Key.D, KeyboardKey.D),
+        (Key.E, KeyboardKey.E),
+        (Key.F, KeyboardKey.F),
+        (Key.G, KeyboardKey.G),
+        (Key.H, KeyboardKey.H),
+        (Key.I, KeyboardKey.I),
+        (Key.J, KeyboardKey.J),
+        (Key.K, KeyboardKey.K),
+        (Key.L, KeyboardKey.L),
+        (Key.M, KeyboardKey.M),
+        (Key.N, KeyboardKey.N),
+        (Key.O, KeyboardKey.O),
+        (Key.P, KeyboardKey.P),
+        (Key.Q, KeyboardKey.Q),
+        (Key.R, KeyboardKey.R),
+        (Key.S, KeyboardKey.S),
+        (Key.T, KeyboardKey.T),
+        (Key.U, KeyboardKey.U),
+        (Key.V, KeyboardKey.V),
+        (Key.W, KeyboardKey.W),
+        (Key.X, KeyboardKey.X),
+        (Key.Y, KeyboardKey.Y),
+        (Key.Z, KeyboardKey.Z),
+    ];
+
+    public void Read(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Vector2 mouse = RL.GetMousePosition();
+        var position = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        frame.SetPointer(Input.Input.PrimaryPointer, position, RL.IsMouseButtonDown(MouseButton.Left));
+        foreach ((Key key, KeyboardKey raylib) in KeyMap)
+        {
+            if (RL.IsKeyDown(raylib))
+            {
+                frame.SetKeyHeld(key);
+            }
+        }
+    }
+
+    public void ApplyCursor(bool visible, CursorImage image)
+    {
+        if (visible)
+        {
+            RL.ShowCursor();
+        }
+        else
+        {
+            RL.HideCursor();
+        }
+
+        // The platform has one hand shape; pressing shows through the game's own feedback, not the cursor.
+        RL.SetMouseCursor(image == CursorImage.Default ? MouseCursor.Default : MouseCursor.PointingHand);
+    }
+}

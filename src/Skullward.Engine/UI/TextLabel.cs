@@ -1,0 +1,28 @@
+namespace Skullward.Engine.UI;
+
+/// <summary>One line of text drawn in its rectangle at an alignment.</summary>
+public sealed class TextLabel : Graphic
+{
+    private string text = string.Empty;
+    private float fontSize = 40f;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    /// <summary>The height of a line in canvas units.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Font size of '{Owner?.Name}' must be zero or more.");
+    }
+
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
+
+    /// <summary>The width the text needs, in canvas units, as the world's text measurer reckons it.</summary>
+    public float PreferredWidth => Ui.TextMeasurer.MeasureWidth(text, fontSize);
+}
