@@ -1,13 +1,19 @@
 using Raylib_cs;
+using Skullward.Engine.Input;
 using Skullward.Engine.Platform;
+using Skullward.Engine.Raylib.Audio;
 using Skullward.Engine.Raylib.Drawing;
+using Skullward.Engine.Rendering;
+using Skullward.Engine.UI;
+using InputService = Skullward.Engine.Input.Input;
 using RL = Raylib_cs.Raylib;
 
 namespace Skullward.Engine.Raylib;
 
 /// <summary>
-/// Runs the world in a real window: opens it, paces frames, draws the main camera's view and, when asked, writes a
-/// screenshot of the last frame. Stops when the window is closed, the game quits or the frame budget is spent.
+/// Runs the world in a real window: opens it, paces frames, draws the main camera's view with the UI over it and,
+/// when asked, writes a screenshot of the last frame; it also renders the cameras the game asks to capture. Stops
+/// when the window is closed, the game quits or the frame budget is spent.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -18,7 +24,10 @@ public sealed class RaylibHost
     private readonly Action drawFrame;
     private readonly FramePacer pacer = new();
     private readonly FrameTimeReadout readout = new();
+    private readonly RaylibCameraCapture capture = new();
     private SceneDrawer? drawer;
+    private UiDrawer? uiDrawer;
+    private RaylibAudioDevice? audio;
     private bool captureThisFrame;
     private bool captured;
 
@@ -63,6 +72,10 @@ public sealed class RaylibHost
         try
         {
             drawer = new SceneDrawer(world.Log);
+            world.SetService<ICameraCapture>(capture);
+            AttachUi();
+            AttachInput();
+            AttachAudio();
             Screen screen = Screen.Of(world);
             while (!ShouldStop())
             {
@@ -84,6 +97,11 @@ public sealed class RaylibHost
         }
         finally
         {
+            // The world may outlive the window: nothing it keeps may reach into Raylib afterwards.
+            capture.Close();
+            DetachAudio();
+            DetachInput();
+            DetachUi();
             drawer?.Dispose();
             drawer = null;
             RL.CloseWindow();
@@ -106,6 +124,48 @@ public sealed class RaylibHost
         RL.SetWindowMinSize(options.Width / 2, options.Height / 2);
     }
 
+    /// <summary>Measures the UI's text in the font it is drawn in.</summary>
+    private void AttachUi()
+    {
+        uiDrawer = new UiDrawer(new UiText());
+        UiSystem.Of(world).TextMeasurer = uiDrawer.Text;
+    }
+
+    private void DetachUi()
+    {
+        if (world.GetService<UiSystem>() is UiSystem ui)
+        {
+            ui.TextMeasurer = FixedWidthTextMeasurer.Default;
+        }
+
+        uiDrawer?.Dispose();
+        uiDrawer = null;
+    }
+
+    /// <summary>Hands the window's mouse and keyboard to the world's input.</summary>
+    private void AttachInput() => InputService.Of(world).Source = new RaylibInputSource();
+
+    private void DetachInput() => InputService.Of(world).Source = IdleInputSource.Instance;
+
+    /// <summary>Starts the sound device for the world's audio sources; without sound hardware they play in silence.</summary>
+    private void AttachAudio() => audio = RaylibAudioDevice.Open(world);
+
+    /// <summary>Stops every sound and closes the sound device.</summary>
+    private void DetachAudio()
+    {
+        audio?.Dispose();
+        audio = null;
+    }
+
+    /// <summary>Draws the UI over the scene.</summary>
+    private void DrawUi()
+    {
+        if (uiDrawer is not null && world.GetService<UiSystem>() is UiSystem ui)
+        {
+            uiDrawer.Draw(ui);
+        }
+    }
+
     private bool ShouldStop() =>
         FramesRun >= options.MaxFrames
         || RL.WindowShouldClose()
@@ -113,8 +173,11 @@ public sealed class RaylibHost
 
     private void DrawFrame()
     {
+        // Off-screen renders first: they switch the target, which must not happen halfway through the window's frame.
+        capture.RenderPending(world, drawer!);
         RL.BeginDrawing();
         drawer!.Draw(world);
+        DrawUi();
         readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
         if (captureThisFrame && options.ScreenshotPath is string path)
         {

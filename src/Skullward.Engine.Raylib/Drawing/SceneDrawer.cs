@@ -6,62 +6,119 @@ using RL = Raylib_cs.Raylib;
 
 namespace Skullward.Engine.Raylib.Drawing;
 
-/// <summary>Draws what the main camera sees: every enabled mesh renderer as its primitive, in its colour.</summary>
+/// <summary>
+/// Draws what a camera sees into the current target (the window or an off-screen texture): the sky, every enabled
+/// mesh renderer in its material under the scene's light and fog, then the ground rings, particles and trails.
+/// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    // OpenGL's blend factors and equation, for the separate alpha blend below.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private static readonly Raylib_cs.Color NoCameraBackground = new(40, 40, 40, 255);
     private static readonly Raylib_cs.Color NoCameraText = new(200, 200, 200, 255);
 
-    private readonly PrimitiveMeshes meshes = new();
+    private readonly PrimitiveMeshes primitives = new();
+    private readonly MeshCache generated = new();
     private readonly ShadedMaterial material;
+    private readonly EffectShader effects;
+    private readonly SkyPainter sky;
 
-    public SceneDrawer(GameLog log) => material = new ShadedMaterial(log);
+    public SceneDrawer(GameLog log)
+    {
+        material = new ShadedMaterial(log);
+        effects = new EffectShader(log);
+        sky = new SkyPainter(log);
+    }
 
+    /// <summary>Draws the main camera's view into the window, or says there is no camera.</summary>
     public void Draw(World world)
     {
-        RenderRegistry registry = RenderRegistry.Of(world);
-        Rendering.Camera? camera = registry.MainCamera;
+        Rendering.Camera? camera = RenderRegistry.Of(world).MainCamera;
         if (camera is null)
         {
             DrawNoCamera();
             return;
         }
 
-        RL.ClearBackground(ShadedMaterial.ToRaylib(camera.ClearColor));
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        RL.BeginMode3D(ToRaylib(camera));
-        Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
+        DrawView(world, camera, RL.GetRenderWidth(), RL.GetRenderHeight(), background: null);
+    }
 
-        IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+    /// <summary>
+    /// Draws <paramref name="camera"/>'s view into the current <paramref name="width"/> x <paramref name="height"/>
+    /// target, over <paramref name="background"/> when given, else over the scene's sky.
+    /// </summary>
+    public void DrawView(World world, Rendering.Camera camera, int width, int height, Rendering.Color? background)
+    {
+        RenderRegistry registry = RenderRegistry.Of(world);
+        RenderSettings settings = RenderSettings.Of(world);
+        var view = new ViewPose(camera);
+        if (background is Rendering.Color clear)
         {
-            MeshRenderer renderer = renderers[i];
-            material.SetColor(renderer.Color);
-            Matrix4x4 transform = meshes.Fit(renderer.Shape) * renderer.Node.WorldMatrix;
-            RL.DrawMesh(meshes.Get(renderer.Shape), material.Material, MirroredSpace.Transform(transform));
+            RL.ClearBackground(ShadedMaterial.ToRaylib(clear));
+        }
+        else if (settings.Sky is SkyGradient gradient)
+        {
+            sky.Paint(gradient, view, width, height);
+        }
+        else
+        {
+            RL.ClearBackground(ShadedMaterial.ToRaylib(camera.ClearColor));
         }
 
-        Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
+        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        RL.BeginMode3D(view.ToRaylib());
+
+        // Colours blend as usual, but coverage adds up: a see-through effect in front of a solid shape must
+        // leave the picture opaque there, which matters when a capture keeps its alpha.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawMeshes(registry, view, settings);
+
+        effects.Begin(view, settings);
+        DecalDrawer.Draw(registry.Decals);
+        ParticleDrawer.Draw(registry.ParticleEmitters, view);
+        TrailDrawer.Draw(registry.Trails, view, world.Time.Time);
+        effects.End();
+
+        RL.EndBlendMode();
         RL.EndMode3D();
     }
 
     public void Dispose()
     {
-        meshes.Dispose();
+        primitives.Dispose();
+        generated.Dispose();
         material.Dispose();
+        effects.Dispose();
+        sky.Dispose();
     }
 
-    private static Camera3D ToRaylib(Rendering.Camera camera)
+    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings)
     {
-        Vector3 position = camera.Node.Position;
-        return new Camera3D
+        material.BeginView(view, registry.Light, settings);
+        Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
+        IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            Position = MirroredSpace.Point(position),
-            Target = MirroredSpace.Point(position + camera.Node.Forward),
-            Up = MirroredSpace.Direction(camera.Node.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+            MeshRenderer renderer = renderers[i];
+            material.Use(renderer.Material);
+            Matrix4x4 world = renderer.Node.WorldMatrix;
+            if (renderer.Mesh is MeshData data)
+            {
+                RL.DrawMesh(generated.Get(data), material.Material, MirroredSpace.Transform(world));
+            }
+            else
+            {
+                Matrix4x4 transform = primitives.Fit(renderer.Shape) * world;
+                RL.DrawMesh(primitives.Get(renderer.Shape), material.Material, MirroredSpace.Transform(transform));
+            }
+        }
+
+        Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
     }
 
     private static void DrawNoCamera()
