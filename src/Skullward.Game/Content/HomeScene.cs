@@ -108,8 +108,19 @@ public static class HomeScene
     private static UIController BuildScreens(World world, SceneObject menuHero, out TutorialController tutorial)
     {
         SceneObject canvasObject = world.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        Canvas mainCanvas = canvasObject.AddComponent<Canvas>();
         UIController ui = canvasObject.AddComponent<UIController>();
+        ui.canvas = mainCanvas;
+        SceneObject hdCanvasObject = world.CreateObject("HdCanvas");
+        ui.hdCanvas = hdCanvasObject.AddComponent<Canvas>();
+        ui.hdCanvas.SortingOrder = 5;
+        ui.waveCompleteUI = canvasObject.CreateChild("WaveComplete");
+        ui.waveCompleteUI.SetActive(false);
+        ui.levelCleared = canvasObject.CreateChild("LevelCleared");
+        ui.levelCleared.SetActive(false);
+        SceneObject winBurst = world.CreateObject("WinParticle");
+        winBurst.Node.Position = new Vector3(0f, 3f, -4f);
+        ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
         ui.menu = canvasObject.CreateChild("Menu");
         ui.gamePlay = canvasObject.CreateChild("GamePlay");
         ui.gamePlay.SetActive(false);

@@ -1,4 +1,6 @@
+using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
 
 namespace Skullward.Game.UI;
 
@@ -11,6 +13,24 @@ public sealed class UIController : SceneComponent
 
     /// <summary>The hero shown on the menu.</summary>
     public SceneObject? menuCharacter;
+
+    /// <summary>The main screen-space canvas; hit-point bars and the off-screen indicator live on it.</summary>
+    public Canvas? canvas;
+
+    /// <summary>The canvas of the weapons' reload bars.</summary>
+    public Canvas? hdCanvas;
+
+    /// <summary>Banner shown when a wave is cleared.</summary>
+    public SceneObject? waveCompleteUI;
+
+    /// <summary>Banner shown when the level is cleared.</summary>
+    public SceneObject? levelCleared;
+
+    /// <summary>Played when a level is won.</summary>
+    public ParticleEmitter? winParticle;
+
+    /// <summary>The flying coin that enemies and the base create.</summary>
+    public ObjectTemplate? coinPrefab;
 
     public void HideMenu() => menu?.SetActive(false);
 
