@@ -1,0 +1,189 @@
+using System.Numerics;
+using Skullward.Engine.Physics;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Engine.Tests.Physics;
+
+public class ContactMessageTests
+{
+    public enum BodyKind
+    {
+        None,
+        Kinematic,
+        Dynamic,
+    }
+
+    [Fact]
+    public void A_trigger_contact_enters_stays_and_exits_once_each_for_every_component_of_both_objects()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        f.Record(zone.Owner, "zone.a");
+        f.Record(zone.Owner, "zone.b");
+        SphereCollider ball = f.Sphere("ball", new Vector3(-3, 0, 0), radius: 0.25f);
+        PhysicsFixture.Body(ball, kinematic: true);
+        f.Record(ball.Owner, "ball");
+        ball.Owner.AddComponent(new Mover { Step = new Vector3(0.5f, 0, 0) });
+
+        var steps = new List<string>();
+        for (int i = 0; i < 11; i++)
+        {
+            f.Events.Clear();
+            f.StepPhysics();
+            steps.Add(string.Join(" ", f.Events));
+        }
+
+        // The ball is at x = -3 + 0.5 k in step k (from 1) and overlaps the zone from x = -1.25 to 1.25.
+        string[] expected =
+        [
+            "", "", "",
+            "ball.Enter(zone) zone.a.Enter(ball) zone.b.Enter(ball)",
+            "ball.Stay(zone) zone.a.Stay(ball) zone.b.Stay(ball)",
+            "ball.Stay(zone) zone.a.Stay(ball) zone.b.Stay(ball)",
+            "ball.Stay(zone) zone.a.Stay(ball) zone.b.Stay(ball)",
+            "ball.Stay(zone) zone.a.Stay(ball) zone.b.Stay(ball)",
+            "ball.Exit(zone) zone.a.Exit(ball) zone.b.Exit(ball)",
+            "", "",
+        ];
+        Assert.Equal(expected, steps);
+    }
+
+    [Theory]
+    [InlineData(true, BodyKind.None, false, BodyKind.None, "")]
+    [InlineData(true, BodyKind.None, false, BodyKind.Kinematic, "a.Enter(b)")]
+    [InlineData(true, BodyKind.Kinematic, true, BodyKind.Kinematic, "a.Enter(b)")]
+    [InlineData(false, BodyKind.Kinematic, false, BodyKind.None, "")]
+    [InlineData(false, BodyKind.Kinematic, false, BodyKind.Kinematic, "")]
+    [InlineData(false, BodyKind.Dynamic, false, BodyKind.None, "a.Collision(b)")]
+    [InlineData(false, BodyKind.None, false, BodyKind.Dynamic, "a.Collision(b)")]
+    public void A_contact_needs_a_body_and_a_solid_one_a_body_that_contacts_move(bool triggerA, BodyKind bodyA, bool triggerB, BodyKind bodyB, string heardByA)
+    {
+        var f = new PhysicsFixture();
+        BoxCollider a = f.Box("a", Vector3.Zero, trigger: triggerA);
+        BoxCollider b = f.Box("b", new Vector3(0.5f, 0, 0), trigger: triggerB);
+        Attach(a, bodyA);
+        Attach(b, bodyB);
+        f.Record(a.Owner, "a");
+
+        f.StepPhysics();
+
+        Assert.Equal(heardByA, string.Join(" ", f.Events));
+    }
+
+    [Theory]
+    [InlineData("collider disabled", "ball.Exit(zone) zone.Exit(ball)")]
+    [InlineData("object deactivated", "zone.Exit(ball)")]
+    [InlineData("object destroyed", "ball.Stay(zone) zone.Stay(ball) zone.Exit(ball)")]
+    [InlineData("disabled by a handler in its enter message", "ball.Exit(zone) zone.Exit(ball)")]
+    public void A_collider_that_stops_counting_ends_its_contacts_at_the_next_step(string how, string heard)
+    {
+        // Destruction waits for the end of the frame, so a destroyed object still stays in contact during it.
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        f.Record(zone.Owner, "zone");
+        SphereCollider ball = f.Sphere("ball", Vector3.Zero);
+        PhysicsFixture.Body(ball, kinematic: true);
+        ContactRecorder ballEars = f.Record(ball.Owner, "ball");
+        if (how.StartsWith("disabled by", StringComparison.Ordinal))
+        {
+            ballEars.OnEnter = () => ball.Enabled = false;
+        }
+
+        f.StepPhysics();
+        Assert.Equal("ball.Enter(zone) zone.Enter(ball)", string.Join(" ", f.Events));
+        f.Events.Clear();
+
+        switch (how)
+        {
+            case "collider disabled":
+                ball.Enabled = false;
+                break;
+            case "object deactivated":
+                ball.Owner.SetActive(false);
+                break;
+            case "object destroyed":
+                ball.Owner.Destroy();
+                break;
+        }
+
+        f.StepPhysics();
+        f.StepPhysics();
+
+        Assert.Equal(heard, string.Join(" ", f.Events));
+        Assert.Equal(0, f.Physics.ContactCount);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void A_collider_that_comes_back_enters_again()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        f.Record(zone.Owner, "zone");
+        SphereCollider ball = f.Sphere("ball", Vector3.Zero);
+        PhysicsFixture.Body(ball, kinematic: true);
+
+        f.StepPhysics();
+        ball.Owner.SetActive(false);
+        ball.Owner.SetActive(true);
+        f.StepPhysics();
+
+        Assert.Equal("zone.Enter(ball) zone.Exit(ball) zone.Enter(ball)", string.Join(" ", f.Events));
+    }
+
+    [Fact]
+    public void A_landing_body_reports_one_collision_to_both_objects()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider ground = f.Ground();
+        BoxCollider box = f.Box("box", new Vector3(0, 3, 0));
+        PhysicsFixture.Body(box);
+        ContactRecorder boxEars = f.Record(box.Owner, "box");
+        ContactRecorder groundEars = f.Record(ground.Owner, "ground");
+
+        f.StepSeconds(3f);
+
+        Assert.Equal("box.Collision(ground) ground.Collision(box)", string.Join(" ", f.Events));
+        Assert.True(Vector3.Distance(Vector3.UnitY, boxEars.LastNormal) < 1e-4f);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, groundEars.LastNormal) < 1e-4f);
+
+        // Falling 2.5 m, it meets the ground at about 7 m/s; the ground sees the box coming down.
+        Assert.InRange(boxEars.LastRelativeVelocity.Y, 6.5f, 7.5f);
+        Assert.Equal(-boxEars.LastRelativeVelocity, groundEars.LastRelativeVelocity);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_other_components_still_hear()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", Vector3.Zero, trigger: true);
+        zone.Owner.AddComponent<Throwing>();
+        f.Record(zone.Owner, "zone");
+        PhysicsFixture.Body(f.Sphere("ball", Vector3.Zero), kinematic: true);
+
+        f.StepPhysics();
+
+        Assert.Equal("zone.Enter(ball)", string.Join(" ", f.Events));
+        Assert.Contains(f.Errors, e => e.Contains("OnTriggerEnter failed", StringComparison.Ordinal));
+    }
+
+    private static void Attach(Collider collider, BodyKind kind)
+    {
+        if (kind != BodyKind.None)
+        {
+            PhysicsFixture.Body(collider, kinematic: kind == BodyKind.Kinematic, gravity: false);
+        }
+    }
+
+    private sealed class Mover : SceneComponent
+    {
+        public Vector3 Step { get; init; }
+
+        protected internal override void FixedUpdate() => Node.Translate(Step);
+    }
+
+    private sealed class Throwing : SceneComponent
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
