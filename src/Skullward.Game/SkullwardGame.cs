@@ -5,6 +5,7 @@ using Skullward.Game.Build;
 using Skullward.Game.Content;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.Sandbox;
 
 namespace Skullward.Game;
 
@@ -12,6 +13,9 @@ namespace Skullward.Game;
 public static class SkullwardGame
 {
     public const int HomeSceneIndex = 0;
+
+    /// <summary>The developer scene that shows the engine's facilities; it is reached only with <c>--scene sandbox</c>.</summary>
+    public const int SandboxSceneIndex = 99;
 
     public static string HomeSceneName => HomeScene.Name;
 
@@ -43,5 +47,6 @@ public static class SkullwardGame
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
+        world.Scenes.Register(SandboxScene.Name, SandboxSceneIndex, SandboxScene.Build);
     }
 }
