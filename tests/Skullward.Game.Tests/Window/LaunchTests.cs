@@ -61,7 +61,8 @@ public sealed class LaunchTests : IDisposable
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
         if (value == "nowhere")
         {
-            Assert.Equal($"Unknown scene 'nowhere'; the scenes are: {SkullwardGame.HomeSceneName}.", line);
+            Assert.StartsWith($"Unknown scene 'nowhere'; the scenes are: {SkullwardGame.HomeSceneName}, ", line, StringComparison.Ordinal);
+            Assert.Contains("sandbox", line, StringComparison.Ordinal);
         }
     }
 
