@@ -10,7 +10,8 @@ namespace Skullward.Benchmarks;
 /// The cost of the physics facility: one step with 500 moving trigger colliders on kinematic bodies (the broad
 /// phase, the overlap tests and the enter, stay and exit bookkeeping), one step with 100 dynamic boxes piled
 /// on the ground (the contact solver), and one ray among 500 colliders. Budgets: a trigger step under 0.5 ms,
-/// a ray under 2 us, and no allocation in steady state for any of them.
+/// a ray under 2 us, and no allocation in steady state for any of them. A ray right after one of the props moved
+/// shows what the first query after a move pays to bring the shapes up to their nodes; it has no budget of its own.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -25,6 +26,7 @@ public class PhysicsBenchmarks
     private PhysicsWorld pile = null!;
     private PhysicsWorld scene = null!;
     private (Vector3 Origin, Vector3 Direction)[] rays = null!;
+    private SceneNode shifted = null!;
     private int ray;
 
     [Params(500)]
@@ -70,6 +72,14 @@ public class PhysicsBenchmarks
         (Vector3 origin, Vector3 direction) = rays[ray];
         ray = (ray + 1) % Rays;
         return scene.Raycast(origin, direction, 100f, LayerMask.Everything, out _);
+    }
+
+    [Benchmark]
+    public bool RaycastAfterMove()
+    {
+        // Mirrored across y = 0 each time, so the prop really moves.
+        shifted.LocalPosition = new Vector3(shifted.LocalPosition.X, -shifted.LocalPosition.Y, shifted.LocalPosition.Z);
+        return Raycast();
     }
 
     private void SetUpTriggers(Random random)
@@ -133,6 +143,7 @@ public class PhysicsBenchmarks
             obj.Node.Position = new Vector3(Spread(random, 40f), Spread(random, 5f), Spread(random, 40f));
             obj.Node.Rotation = Rotation.Yaw(random.NextSingle() * 360f);
             obj.Layer = i % 32;
+            shifted ??= obj.Node;
             switch (i % 3)
             {
                 case 0:

@@ -43,6 +43,12 @@ public sealed class World
     private float fixedAccumulator;
     private int constructing;
 
+    /// <summary>
+    /// Goes up whenever a scene node in this world starts to move (its world matrix goes stale), so a facility that
+    /// caches world poses can tell at a glance that nothing has moved since it last looked.
+    /// </summary>
+    internal long TransformVersion;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();

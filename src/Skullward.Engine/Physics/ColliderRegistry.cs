@@ -10,13 +10,18 @@ namespace Skullward.Engine.Physics;
 /// The colliders that count (enabled, on active objects), their world bounds, the tree over those bounds for
 /// queries and the sorted sweep for the step.
 /// Shapes follow their nodes lazily: a query or a step first compares each node's world matrix with the one its
-/// shape was built from and rebuilds the shapes that moved, so a query always sees the scene as it stands. The
-/// nodes and matrices sit in their own dense arrays because that comparison runs for every collider, every query.
+/// shape was built from and rebuilds the shapes that moved, so a query always sees the scene as it stands. That
+/// comparison is skipped while the world's transform version is where it was at the last one, since then no node
+/// has moved. The nodes and matrices sit in their own dense arrays because the comparison walks every collider.
 /// </summary>
 internal sealed class ColliderRegistry
 {
     private const int RefitsPerRebuild = 30;
 
+    /// <summary>A version the world never has, so the next sync compares every node.</summary>
+    private const long Unsynced = -1;
+
+    private readonly World world;
     private Collider[] items = new Collider[64];
     private Bounds[] bounds = new Bounds[64];
     private SceneNode[] nodes = new SceneNode[64];
@@ -26,6 +31,9 @@ internal sealed class ColliderRegistry
     private bool sweepReorder;
     private bool boundsChanged;
     private int refits;
+    private long syncedVersion = Unsynced;
+
+    public ColliderRegistry(World world) => this.world = world;
 
     public int Count { get; private set; }
 
@@ -92,6 +100,15 @@ internal sealed class ColliderRegistry
     /// <summary>Rebuilds the shapes whose node or settings changed; true when any did.</summary>
     public bool SyncShapes()
     {
+        // Every shape was built from its node's matrix at the last sync or when it was added, so while no node in
+        // the world has moved since, none of them can be out of date.
+        long version = world.TransformVersion;
+        if (version == syncedVersion)
+        {
+            return false;
+        }
+
+        syncedVersion = version;
         bool moved = false;
         SceneNode[] list = nodes;
         Matrix4x4[] built = poses;
@@ -116,6 +133,7 @@ internal sealed class ColliderRegistry
         {
             // No world matrix equals one holding NaN.
             poses[collider.ProxyIndex].M11 = float.NaN;
+            syncedVersion = Unsynced;
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private PhysicsWorld(World world)
     {
         this.world = world;
+        Colliders = new ColliderRegistry(world);
         queries = new PhysicsQueries(Colliders);
         simulation = new Simulation(Colliders, Bodies);
     }
@@ -46,7 +47,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Pairs of colliders in contact after the last step.</summary>
     public int ContactCount => simulation.ContactPairCount;
 
-    internal ColliderRegistry Colliders { get; } = new();
+    internal ColliderRegistry Colliders { get; }
 
     internal BodyRegistry Bodies { get; } = new();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skullward.Engine.Scenes;
 
@@ -66,15 +67,13 @@ public sealed class SceneNode
 
     public Matrix4x4 WorldMatrix
     {
+        // Most reads find the cached matrix; only the rebuild stays out of line.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (worldDirty)
             {
-                Matrix4x4 local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
-                worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
-                worldDirty = false;
+                RebuildWorldMatrix();
             }
 
             return worldMatrix;
@@ -198,6 +197,21 @@ public sealed class SceneNode
         return null;
     }
 
+    private void RebuildWorldMatrix()
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(localScale)
+            * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
+        worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+        worldDirty = false;
+    }
+
+    /// <summary>
+    /// Marks this node and everything under it stale. A node that is already stale has stale descendants too
+    /// (reading a matrix freshens the node's parents along with it), so the walk stops there. The world's
+    /// transform version goes up whenever a fresh matrix goes stale, so a reader that left the matrices it cares
+    /// about fresh can tell from that one number whether any of them has moved since.
+    /// </summary>
     private void MarkDirty()
     {
         if (worldDirty)
@@ -206,6 +220,7 @@ public sealed class SceneNode
         }
 
         worldDirty = true;
+        Object.World.TransformVersion++;
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

@@ -132,6 +132,26 @@ public class ContactMessageTests
     }
 
     [Fact]
+    public void A_zone_without_a_body_moved_between_steps_is_met_where_it_now_stands()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", new Vector3(5, 0, 0), trigger: true);
+        f.Record(zone.Owner, "zone");
+        PhysicsFixture.Body(f.Sphere("ball", Vector3.Zero, radius: 0.25f), kinematic: true);
+        var steps = new List<string>();
+
+        foreach (float x in (float[])[5f, 0f, 0f, 5f])
+        {
+            zone.Node.Position = new Vector3(x, 0, 0);
+            f.Events.Clear();
+            f.StepPhysics();
+            steps.Add(string.Join(" ", f.Events));
+        }
+
+        Assert.Equal(["", "zone.Enter(ball)", "zone.Stay(ball)", "zone.Exit(ball)"], steps);
+    }
+
+    [Fact]
     public void A_landing_body_reports_one_collision_to_both_objects()
     {
         var f = new PhysicsFixture();

@@ -6,6 +6,8 @@ namespace Skullward.Engine.Tests.Physics;
 
 public class QueryTests
 {
+    private const float Miss = -1f;
+
     private static readonly Vector3 Forward = Vector3.UnitZ;
 
     [Theory]
@@ -95,6 +97,73 @@ public class QueryTests
         f.Host.Step();
         Assert.False(Hits());
         Assert.Equal(0, f.Physics.ColliderCount);
+    }
+
+    /// <summary>
+    /// Each row changes the stage after a first query: "box" at z = 5 under "rig" at the origin, a disabled "spare"
+    /// at z = 2, and a "mount" at z = -2 whose matrix nothing has read yet. The ray runs from the origin along +z.
+    /// </summary>
+    public static TheoryData<string, Action<Stage>, float> ChangesSinceTheLastQuery => new()
+    {
+        { "its node moved along the ray", s => s.Box.Node.LocalPosition = new Vector3(0, 0, 8), 7.5f },
+        { "its node moved off the ray", s => s.Box.Node.LocalPosition = new Vector3(3, 0, 5), Miss },
+        { "its node grew", s => s.Box.Node.LocalScale = new Vector3(3f), 3.5f },
+        { "its parent moved", s => s.Rig.Node.Position = new Vector3(0, 0, 2), 6.5f },
+        { "its parent turned it off the ray", s => s.Rig.Node.Rotation = Rotation.Yaw(90), Miss },
+        { "it was put under another parent", s => s.Box.Node.SetParent(s.Mount.Node, worldPositionStays: false), 2.5f },
+        { "its size changed", s => s.Box.Size = new Vector3(1, 1, 3), 3.5f },
+        { "its centre moved", s => s.Box.Center = new Vector3(0, 0, 1), 5.5f },
+        { "it was disabled", s => s.Box.Enabled = false, Miss },
+        { "its object was deactivated", s => s.Box.Owner.SetActive(false), Miss },
+        { "a nearer collider was enabled", s => s.Spare.Enabled = true, 1.5f },
+        { "a nearer collider was added", s => s.F.Sphere("new", new Vector3(0, 0, 3)), 2.5f },
+        { "a body on its parent carried it one unit in a step", CarryOneStep, 5.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesSinceTheLastQuery))]
+    public void A_query_sees_every_change_made_since_the_one_before(string change, Action<Stage> make, float expected)
+    {
+        var f = new PhysicsFixture();
+        SceneObject rig = f.World.CreateObject("rig");
+        BoxCollider spare = f.Box("spare", new Vector3(0, 0, 2));
+        spare.Enabled = false;
+        SceneObject mount = f.World.CreateObject("mount");
+        mount.Node.Position = new Vector3(0, 0, -2);
+        BoxCollider box = f.Box("box", new Vector3(0, 0, 5));
+        box.Node.SetParent(rig.Node);
+        Assert.Equal(4.5f, NearestHit(f));
+
+        make(new Stage(f, box, rig, spare, mount));
+
+        float seen = NearestHit(f);
+        Assert.True(seen == expected, $"{change}: the ray met something at {seen}, not {expected}");
+    }
+
+    [Fact]
+    public void A_move_made_after_a_query_in_the_same_frame_is_seen_by_the_next_query()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider box = f.Box("box", new Vector3(0, 0, 5));
+        var seen = new List<float>();
+        f.World.CreateObject("prober").AddComponent(new EveryUpdate(() =>
+        {
+            seen.Add(NearestHit(f));
+            box.Node.Translate(new Vector3(0, 0, 1));
+            seen.Add(NearestHit(f));
+            box.Node.Translate(new Vector3(0, 0, 1));
+            box.Node.Translate(new Vector3(0, 0, 1));
+            seen.Add(NearestHit(f));
+        }));
+        f.World.CreateObject("late").AddComponent(new EveryUpdate(() =>
+        {
+            box.Node.Position = new Vector3(0, 0, 5);
+            seen.Add(NearestHit(f));
+        }));
+
+        f.Host.Step(2);
+
+        Assert.Equal([4.5f, 5.5f, 7.5f, 4.5f, 4.5f, 5.5f, 7.5f, 4.5f], seen);
     }
 
     [Fact]
@@ -241,6 +310,18 @@ public class QueryTests
         Assert.Equal(1f, b.Extents.Y, 4);
     }
 
+    /// <summary>How far along +z from the origin the ray meets something, to a thousandth; <see cref="Miss"/> when it meets nothing.</summary>
+    private static float NearestHit(PhysicsFixture f) =>
+        f.Physics.Raycast(Vector3.Zero, Forward, 100f, LayerMask.Everything, out RaycastHit hit) ? MathF.Round(hit.Distance, 3) : Miss;
+
+    /// <summary>A weightless body on the rig, sent along +z at one unit per step, then one step.</summary>
+    private static void CarryOneStep(Stage s)
+    {
+        Rigidbody body = s.Rig.AddComponent(new Rigidbody { UseGravity = false });
+        body.Velocity = new Vector3(0, 0, 1f / s.F.World.Time.FixedDeltaTime);
+        s.F.StepPhysics();
+    }
+
     private static Collider Offset(SphereCollider sphere, Vector3 center)
     {
         sphere.Center = center;
@@ -267,5 +348,12 @@ public class QueryTests
         SceneObject child = parent.CreateChild("child");
         child.Node.LocalScale = new Vector3(2f);
         return child.AddComponent<BoxCollider>();
+    }
+
+    public sealed record Stage(PhysicsFixture F, BoxCollider Box, SceneObject Rig, BoxCollider Spare, SceneObject Mount);
+
+    private sealed class EveryUpdate(Action act) : SceneComponent
+    {
+        protected internal override void Update() => act();
     }
 }
