@@ -1,3 +1,4 @@
+using System.Collections;
 using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
@@ -47,6 +48,42 @@ public static class SkullwardGame
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
+        world.Scenes.Register(Stage0Scene.Name, Stage0Scene.BuildIndex, Stage0Scene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxSceneIndex, SandboxScene.Build);
+    }
+
+    /// <summary>
+    /// Starts the game in the scene <paramref name="name"/>. A stage's level is played the way the menu plays it:
+    /// the home scene first, then that stage's battle as soon as the home scene has started. Any other scene is
+    /// loaded alone.
+    /// </summary>
+    public static void StartScene(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == HomeScene.Name || !IsLevelScene(name))
+        {
+            world.Scenes.LoadImmediately(name);
+            return;
+        }
+
+        world.Scenes.LoadImmediately(HomeScene.Name);
+        StageItemView? stage = world.FindObjectsOfType<StageItemView>(includeInactive: true).Find(s => s.id == name);
+        if (stage is null)
+        {
+            world.Log.Warning($"No stage on the stage map plays '{name}'; the game starts at home.");
+            return;
+        }
+
+        stage.StartRoutine(BattleOnceStarted(stage));
+    }
+
+    private static bool IsLevelScene(string name) => name == Stage0Scene.Name;
+
+    // The battle begins after the home scene's first frame, once its components have started.
+    private static IEnumerator BattleOnceStarted(StageItemView stage)
+    {
+        yield return null;
+        stage.Battle();
     }
 }

@@ -51,7 +51,7 @@ internal static class Launcher
                 return ExitCode.BadOptions;
             }
 
-            world.Scenes.LoadImmediately(scene);
+            SkullwardGame.StartScene(world, scene);
         }
         catch (WindowUnavailableException ex)
         {

@@ -1,5 +1,7 @@
+using System.Collections;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Engine.Timing;
 using Skullward.Game.Battle;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
@@ -16,10 +18,16 @@ public sealed class WeaponController : SceneComponent
 {
     private static readonly string[] StartingUnlocks = ["w_0", "w_1", "t_0", "p_0", "b_0"];
 
+    // A picked card takes effect a moment after its wave has started.
+    private static readonly WaitForSeconds UpgradeDelay = new(0.3f);
+
     public WeaponInfo[] weaponInfos = [];
     public SceneObject? weaponSpawnlist;
     public List<string> spawnedIds = [];
     public Color lockedColor = new(0.35f, 0.35f, 0.35f);
+
+    /// <summary>The page shown between two waves.</summary>
+    public ChoosePageView? choosePageView;
 
     public WeaponInfo? GetWeaponInfo(string id)
     {
@@ -86,6 +94,36 @@ public sealed class WeaponController : SceneComponent
 
     public bool isInDeck(bool isPlayer, string id) => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1) != -1;
 
+    /// <summary>Shows the page between two waves, and the tower placement view with it; nothing once the battle has ended.</summary>
+    public void ShowChoosePage()
+    {
+        if (GlobalData.isGameOver)
+        {
+            return;
+        }
+
+        choosePageView?.Show([]);
+        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The player's pick on the choose page: the page goes, the next wave starts at once, and the card named by
+    /// <paramref name="id"/>, <paramref name="upgradeType"/> and <paramref name="realValue"/> (if there is one)
+    /// takes effect 0.3 s later. A pick without a card only starts the wave.
+    /// </summary>
+    public void Select(string id, UpgradeType upgradeType, float realValue)
+    {
+        UpgradeInfo? card = FindCard(id, upgradeType, realValue);
+        if (card is not null && card.upgradeType != UpgradeType.New)
+        {
+            StartRoutine(RaiseUpgradeLater(card.id, card.upgradeType));
+        }
+
+        choosePageView?.Hide();
+        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(false);
+        Controller.self?.levelController?.currentLevelView?.StartCurrentWave();
+    }
+
     public void AddId(string id) => spawnedIds.Add(id);
 
     public void RemoveId(string id) => spawnedIds.Remove(id);
@@ -121,6 +159,31 @@ public sealed class WeaponController : SceneComponent
 
     private static void OnLevelLoaded(LevelView levelView)
     {
+    }
+
+    private static IEnumerator RaiseUpgradeLater(string id, UpgradeType upgradeType)
+    {
+        yield return UpgradeDelay;
+        EventController.OnTemporaryUpgrade?.Invoke(id, upgradeType);
+    }
+
+    private UpgradeInfo? FindCard(string id, UpgradeType upgradeType, float realValue)
+    {
+        WeaponInfo? info = string.IsNullOrEmpty(id) ? null : GetWeaponInfo(id);
+        if (info is null)
+        {
+            return null;
+        }
+
+        foreach (UpgradeInfo card in info.temporaryUpgrades)
+        {
+            if (card.upgradeType == upgradeType && card.realValue == realValue)
+            {
+                return card;
+            }
+        }
+
+        return null;
     }
 
     private void NameCardOwners()

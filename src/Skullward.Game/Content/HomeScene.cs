@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skullward.Engine;
+using Skullward.Engine.Animation;
 using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
@@ -10,6 +11,7 @@ using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.UI;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Content;
 
@@ -45,6 +47,11 @@ public static class HomeScene
 
         hub.uiController = BuildScreens(world, menuHero, out TutorialController tutorial);
         hub.tutorialController = tutorial;
+        hub.weaponController.choosePageView = BattleScreens.BuildChoosePage(hub.uiController.canvas!.Owner);
+        hub.effectController.pool = BuildEffectPool(manager);
+        hub.effectController.mainCamera = camera;
+        hub.effectController.uiCanvas = hub.uiController.canvas;
+        hub.levelController.loadingPanel = BuildLoadingPanel(manager);
 
         BuildSound(world);
         BuildServices(world);
@@ -66,43 +73,43 @@ public static class HomeScene
         return camera;
     }
 
+    // The field the levels are played on. Each level brings its own base, mounts, spawn gate and obstacles.
     private static void BuildGround(World world)
     {
         SceneObject field = world.CreateObject("Battlefield");
-        SceneObject ground = Prop(field, "Ground", PrimitiveShape.Plane, Color.FromBytes(104, 158, 76), Vector3.Zero, new Vector3(1.4f, 1f, 3f));
+        SceneObject ground = Shapes.Prop(field, "Ground", PrimitiveShape.Plane, Color.FromBytes(104, 158, 76), Vector3.Zero, new Vector3(1.4f, 1f, 3f));
         ground.Layer = 6;
-        Prop(field, "Path", PrimitiveShape.Cube, Color.FromBytes(196, 168, 118), new Vector3(0f, 0.01f, 3f), new Vector3(3.2f, 0.02f, 22f));
+        Shapes.Prop(field, "Path", PrimitiveShape.Cube, Color.FromBytes(196, 168, 118), new Vector3(0f, 0.01f, 3f), new Vector3(3.2f, 0.02f, 22f));
 
-        // The base the enemies march on, with a wall either side.
-        Prop(field, "Base", PrimitiveShape.Cube, Color.FromBytes(142, 104, 78), new Vector3(0f, 1.2f, -8f), new Vector3(4.5f, 2.4f, 2.4f));
-        Prop(field, "BaseRoof", PrimitiveShape.Cube, Color.FromBytes(176, 64, 52), new Vector3(0f, 2.7f, -8f), new Vector3(5f, 0.6f, 2.8f));
-        Prop(field, "WallLeft", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(-4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
-        Prop(field, "WallRight", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
-
-        // Tower mounts beside the path.
-        for (int i = 0; i < 3; i++)
-        {
-            float x = i == 1 ? 3.2f : -3.2f;
-            Prop(field, $"TowerMount{i}", PrimitiveShape.Cylinder, Color.FromBytes(120, 120, 128), new Vector3(x, 0.15f, -2f + (i * 5f)), new Vector3(1.6f, 0.3f, 1.6f));
-        }
+        // The walls either side of where the base stands.
+        Shapes.Prop(field, "WallLeft", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(-4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
+        Shapes.Prop(field, "WallRight", PrimitiveShape.Cube, Color.FromBytes(150, 150, 156), new Vector3(4.5f, 0.6f, -7.5f), new Vector3(4f, 1.2f, 0.8f));
 
         // Trees along the edges.
         for (int i = 0; i < 6; i++)
         {
             float z = -4f + (i * 4f);
             float x = i % 2 == 0 ? -6f : 6f;
-            Prop(field, $"Trunk{i}", PrimitiveShape.Cylinder, Color.FromBytes(110, 78, 50), new Vector3(x, 0.75f, z), new Vector3(0.4f, 1.5f, 0.4f));
-            Prop(field, $"Crown{i}", PrimitiveShape.Sphere, Color.FromBytes(58, 122, 64), new Vector3(x, 2f, z), new Vector3(1.8f, 1.8f, 1.8f));
+            Shapes.Prop(field, $"Trunk{i}", PrimitiveShape.Cylinder, Color.FromBytes(110, 78, 50), new Vector3(x, 0.75f, z), new Vector3(0.4f, 1.5f, 0.4f));
+            Shapes.Prop(field, $"Crown{i}", PrimitiveShape.Sphere, Color.FromBytes(58, 122, 64), new Vector3(x, 2f, z), new Vector3(1.8f, 1.8f, 1.8f));
         }
     }
 
+    // The menu's hero in front of the base it defends. Both go when a battle starts: the level brings the real base.
     private static SceneObject BuildHero(World world)
     {
-        SceneObject hero = world.CreateObject("MenuHero");
+        SceneObject scenery = world.CreateObject("MenuScenery");
+        SceneObject hero = scenery.CreateChild("MenuHero");
         hero.Node.Position = new Vector3(0f, 0f, -4f);
-        Prop(hero, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.8f, 1.1f));
-        Prop(hero, "Head", PrimitiveShape.Sphere, Color.FromBytes(240, 224, 200), new Vector3(0f, 1.9f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
-        return hero;
+        Shapes.Prop(hero, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.8f, 1.1f));
+        Shapes.Prop(hero, "Head", PrimitiveShape.Sphere, Color.FromBytes(240, 224, 200), new Vector3(0f, 1.9f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
+
+        SceneObject home = scenery.CreateChild("MenuBase");
+        home.Node.Position = Stage0Scene.BasePosition;
+        Shapes.Prop(home, "Keep", PrimitiveShape.Cube, Color.FromBytes(142, 104, 78), new Vector3(0f, 1.2f, 0f), new Vector3(4.5f, 2.4f, 2.4f));
+        Shapes.Prop(home, "Roof", PrimitiveShape.Cube, Color.FromBytes(176, 64, 52), new Vector3(0f, 2.7f, 0f), new Vector3(5f, 0.6f, 2.8f));
+        Shapes.Prop(home, "Banner", PrimitiveShape.Cube, Color.FromBytes(240, 200, 70), new Vector3(0f, 3.6f, 0f), new Vector3(0.6f, 0.9f, 0.06f));
+        return scenery;
     }
 
     private static UIController BuildScreens(World world, SceneObject menuHero, out TutorialController tutorial)
@@ -114,10 +121,8 @@ public static class HomeScene
         SceneObject hdCanvasObject = world.CreateObject("HdCanvas");
         ui.hdCanvas = hdCanvasObject.AddComponent<Canvas>();
         ui.hdCanvas.SortingOrder = 5;
-        ui.waveCompleteUI = canvasObject.CreateChild("WaveComplete");
-        ui.waveCompleteUI.SetActive(false);
-        ui.levelCleared = canvasObject.CreateChild("LevelCleared");
-        ui.levelCleared.SetActive(false);
+        ui.waveCompleteUI = BattleScreens.BuildBanner(canvasObject, "WaveComplete", "WAVE COMPLETE", Color.FromBytes(255, 214, 90));
+        ui.levelCleared = BattleScreens.BuildBanner(canvasObject, "LevelCleared", "LEVEL CLEARED", Color.FromBytes(130, 230, 120));
         SceneObject winBurst = world.CreateObject("WinParticle");
         winBurst.Node.Position = new Vector3(0f, 3f, -4f);
         ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
@@ -161,6 +166,24 @@ public static class HomeScene
 
         tab.equipmentSlotViews = [.. cards];
         return tab;
+    }
+
+    // Effect 0 is the damage number, effect 1 a bomb's blast.
+    private static ObjectPool BuildEffectPool(SceneObject manager)
+    {
+        ObjectPool pool = manager.CreateChild("EffectPool").AddComponent<ObjectPool>();
+        pool.prefabs = [BattleTemplates.DamageNumber, BattleTemplates.Explosion];
+        pool.noOfPreloadObjects = 12;
+        return pool;
+    }
+
+    // The level's start animation; at its end the loading overlay may go (the level view also says so as it starts).
+    private static ClipPlayer BuildLoadingPanel(SceneObject manager)
+    {
+        ClipPlayer player = manager.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.DefaultClip = player.AddClip(new AnimationClip("LevelReady", 0.3f).Event(0.3f, nameof(LevelController.InitialisedSnakes)));
+        return player;
     }
 
     private static void BuildSound(World world)
@@ -259,16 +282,5 @@ public static class HomeScene
         source.Clip = clip;
         source.Loop = loop;
         return source;
-    }
-
-    private static SceneObject Prop(SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
-    {
-        SceneObject prop = parent.CreateChild(name);
-        prop.Node.LocalPosition = position;
-        prop.Node.LocalScale = scale;
-        MeshRenderer renderer = prop.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        return prop;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle;
 using Skullward.Game.Meta;
@@ -15,6 +16,8 @@ public sealed class LevelController : SceneComponent
     /// <summary>A level view has started and the battle has not ended.</summary>
     public static bool isLevelLoaded;
 
+    /// <summary>The loading overlay's animation, played once when a level view starts.</summary>
+    public ClipPlayer? loadingPanel;
     public LevelView? currentLevelView;
     public bool win;
     public bool isRandom;

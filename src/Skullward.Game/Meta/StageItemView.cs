@@ -1,4 +1,5 @@
 using Skullward.Engine.Scenes;
+using Skullward.Game.Core;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
@@ -13,6 +14,29 @@ public sealed class StageItemView : SceneComponent
     public int targetWaveForReward = 10;
     public int startingWave = 5;
     public StageRewardInfo[] stageRewardInfos = [new() { currency = Currency.DEFAULT_VIRTUAL_CURENCY }, new() { currency = Currency.GEMS }];
+
+    /// <summary>
+    /// Starts this stage's battle: the stage becomes the level controller's current one, its level scene is loaded
+    /// on top of the home scene and play begins. Ignored while a battle runs, and for a stage without a level scene.
+    /// </summary>
+    public void Battle()
+    {
+        if (GlobalData.isInGamePlay || !World.Scenes.IsRegistered(id))
+        {
+            return;
+        }
+
+        Controller? hub = Controller.self;
+        if (hub?.levelController is { } levels)
+        {
+            levels.currentStageItem = this;
+        }
+
+        World.Scenes.LoadScene(id, SceneLoadMode.Additive);
+        hub?.gameController?.DoPlay();
+        StageView? map = stageView is { IsDestroyed: false } ? stageView : StageView.Instance;
+        map?.SetLastPlayedStageItem(this);
+    }
 
     /// <summary>The wave count of the next level on this stage.</summary>
     public int GetCurrentTotalWave() => startingWave + (2 * Prefs.GetInt(PrefKeys.StageLevel(id), 0));

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Battle;
+
+namespace Skullward.Game.Tests.Battle.Weapons;
+
+public sealed class WeaponReloadUITests
+{
+    [Fact]
+    public void The_widget_sits_on_the_reload_canvas_over_its_weapon_and_shows_progress_and_rounds_left()
+    {
+        using var game = new TestGame();
+        WeaponView weapon = WeaponField.Weapon<WeaponView>(game, new Vector3(2f, 0f, 3f), w => w.totalAmmo = 3);
+        SceneObject widget = game.World.CreateObject("ReloadWidget");
+        WeaponReloadUIView view = widget.AddComponent<WeaponReloadUIView>();
+        view.imageFill = widget.CreateChild("Fill").AddComponent<Image>();
+        view.text = widget.CreateChild("Count").AddComponent<TextLabel>();
+
+        view.Initialise(weapon);
+        weapon.dtReload = 0.25f;
+        weapon.currentAmmo = 2;
+        game.Step();
+
+        Assert.Same(game.Hub.uiController.hdCanvas!.Node, widget.Node.Parent);
+        Assert.Equal(0.25f, view.imageFill.FillAmount);
+        Assert.Equal("2", view.text.Text);
+        Vector3 expected = game.Hub.cameraController.mainCamera.WorldToScreenPoint(weapon.Node.Position + view.worldOffset);
+        Vector2 shown = UIRect.Of(widget).ScreenPosition;
+        Assert.Equal(expected.X, shown.X, 1);
+        Assert.Equal(expected.Y, shown.Y, 1);
+
+        weapon.currentAmmo = 3;
+        weapon.Node.Position = new Vector3(-2f, 0f, 6f);
+        game.Step();
+        Assert.Equal("3", view.text.Text);
+        Assert.NotEqual(shown, UIRect.Of(widget).ScreenPosition);
+    }
+}
