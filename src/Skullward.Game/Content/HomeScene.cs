@@ -165,6 +165,9 @@ public static class HomeScene
         }
 
         tab.equipmentSlotViews = [.. cards];
+
+        // The equipment page opens from its menu tab; until then only its cards' data is read.
+        tabObject.SetActive(false);
         return tab;
     }
 
