@@ -6,6 +6,9 @@ namespace Skullward.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>How many rounds of objects created by teardown hooks a replacing load destroys before it gives up.</summary>
+    private const int MaxTeardownPasses = 8;
+
     private readonly World world;
     private readonly Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SceneDefinition> byIndex = [];
@@ -135,21 +138,48 @@ public sealed class SceneManager
 
     internal void DestroyAll()
     {
-        foreach (Scene scene in loaded)
+        // Disable and destroy hooks may create objects; those land in a scene being closed and go with it, or they
+        // would live on in a scene no later load ever closes.
+        for (int pass = 0; ; pass++)
         {
-            foreach (SceneObject root in scene.Roots.ToArray())
+            bool destroyedAny = false;
+            for (int i = 0; i < loaded.Count; i++)
             {
-                world.Lifecycle.Destroy(root);
+                Scene scene = loaded[i];
+                if (scene.Roots.Count == 0)
+                {
+                    continue;
+                }
+
+                if (pass == MaxTeardownPasses)
+                {
+                    world.Log.Error($"Closing scene '{scene.Name}' left {scene.Roots.Count} objects behind, starting with '{scene.Roots[0].Name}': their destroy hooks keep creating objects.");
+                    continue;
+                }
+
+                destroyedAny = true;
+                foreach (SceneObject root in scene.Roots.ToArray())
+                {
+                    world.Lifecycle.Destroy(root);
+                }
             }
 
-            scene.IsLoaded = false;
+            if (!destroyedAny)
+            {
+                break;
+            }
+        }
+
+        for (int i = 0; i < loaded.Count; i++)
+        {
+            loaded[i].IsLoaded = false;
         }
 
         loaded.Clear();
         ActiveScene = null;
     }
 
-    private static void SetScene(SceneObject obj, Scene scene)
+    internal static void SetScene(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
         for (int i = 0; i < obj.Node.ChildCount; i++)

@@ -214,6 +214,11 @@ public sealed class SceneObject
                 {
                     World.Log.Error($"{c}: {methodName} failed: {e.InnerException}");
                 }
+                catch (ArgumentException) when (parameters.Length == 1)
+                {
+                    // The argument does not fit the method's parameter; the message says so instead of failing the caller.
+                    World.Log.Error($"{c}: {methodName} cannot take the {argument?.GetType().Name ?? "null"} it was sent; it takes {parameters[0].ParameterType.Name}.");
+                }
             }
         }
     }
@@ -227,6 +232,14 @@ public sealed class SceneObject
         if (IsDestroyed)
         {
             return;
+        }
+
+        // An object moved under another belongs to that one's scene from now on, children and all, so that loads
+        // treat it as they treat its new parent, also once it is moved back to the root.
+        if (Parent is SceneObject parent && parent.Scene != Scene)
+        {
+            Scene?.RemoveRoot(this);
+            SceneManager.SetScene(this, parent.Scene);
         }
 
         Scene?.OnRootChanged(this);

@@ -9,6 +9,12 @@ public sealed class GameTime
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float MaximumDeltaTime = 1f / 3f;
 
+    /// <summary>The fastest the game can run; a larger (or infinite) time scale would never finish its fixed steps.</summary>
+    public const float MaximumTimeScale = 100f;
+
+    /// <summary>The shortest fixed step; shorter ones would no longer wear down a frame's time.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
+
     private float timeScale = 1f;
     private float fixedDeltaTime = DefaultFixedDeltaTime;
     private float frameDelta;
@@ -23,13 +29,13 @@ public sealed class GameTime
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
     }
 
     public float FixedDeltaTime
     {
         get => fixedDeltaTime;
-        set => fixedDeltaTime = value > 0f && !float.IsNaN(value) ? value : DefaultFixedDeltaTime;
+        set => fixedDeltaTime = value > 0f && float.IsFinite(value) ? MathF.Max(value, MinimumFixedDeltaTime) : DefaultFixedDeltaTime;
     }
 
     /// <summary>Scaled seconds since start.</summary>

@@ -8,10 +8,10 @@ public abstract class RoutineWait
     }
 }
 
-/// <summary>Resumes after the given seconds of scaled game time.</summary>
+/// <summary>Resumes after the given seconds of scaled game time; NaN seconds count as none, not as a wait that never ends.</summary>
 public sealed class WaitForSeconds : RoutineWait
 {
-    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public WaitForSeconds(float seconds) => Seconds = float.IsNaN(seconds) ? 0f : seconds;
 
     public float Seconds { get; }
 }
@@ -19,7 +19,7 @@ public sealed class WaitForSeconds : RoutineWait
 /// <summary>Resumes after the given real seconds, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime : RoutineWait
 {
-    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public WaitForSecondsRealtime(float seconds) => Seconds = float.IsNaN(seconds) ? 0f : seconds;
 
     public float Seconds { get; }
 }

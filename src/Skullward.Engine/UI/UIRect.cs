@@ -77,7 +77,8 @@ public sealed class UIRect : SceneComponent
             value = Checked(value, nameof(AnchoredPosition));
             UiNodeState parent = UiChain.ResolveParent(Owner);
             anchored = value;
-            Write(AnchorReference(parent.Rect) + value);
+            Vector2 reference = AnchorReference(parent.Rect);
+            Place(reference, reference + value);
         }
     }
 
@@ -109,8 +110,9 @@ public sealed class UIRect : SceneComponent
             UiNodeState parent = UiChain.ResolveParent(Owner);
             if (parent.TryToLocal(Checked(value, nameof(ScreenPosition)), out Vector2 local))
             {
-                anchored = local - AnchorReference(parent.Rect);
-                Write(local);
+                Vector2 reference = AnchorReference(parent.Rect);
+                anchored = local - reference;
+                Place(reference, local);
             }
         }
     }
@@ -236,8 +238,7 @@ public sealed class UIRect : SceneComponent
             }
             else
             {
-                Write(reference + anchored);
-                syncedReference = reference;
+                Place(reference, reference + anchored);
             }
         }
         else if (local != synced)
@@ -248,8 +249,7 @@ public sealed class UIRect : SceneComponent
         }
         else if (reference != syncedReference)
         {
-            syncedReference = reference;
-            Write(reference + anchored);
+            Place(reference, reference + anchored);
         }
 
         return synced;
@@ -258,9 +258,9 @@ public sealed class UIRect : SceneComponent
     /// <summary>Puts the pivot at a point of the parent's space, as layout groups do.</summary>
     internal void PlaceInParent(in Rect parent, Vector2 pivotPoint)
     {
-        anchored = pivotPoint - AnchorReference(parent);
-        syncedReference = AnchorReference(parent);
-        Write(pivotPoint);
+        Vector2 reference = AnchorReference(parent);
+        anchored = pivotPoint - reference;
+        Place(reference, pivotPoint);
     }
 
     /// <summary>Sets the size for a known parent rectangle, as layout groups do.</summary>
@@ -315,6 +315,16 @@ public sealed class UIRect : SceneComponent
 
     private Vector2 AnchorReference(in Rect parent) =>
         parent.Min + (parent.Size * (anchorMin + ((anchorMax - anchorMin) * pivot)));
+
+    /// <summary>
+    /// Moves the node to <paramref name="local"/> and remembers the anchor point it was placed from, so that anchors,
+    /// a pivot or a parent rectangle changed before the next layout move the node to match.
+    /// </summary>
+    private void Place(Vector2 reference, Vector2 local)
+    {
+        syncedReference = reference;
+        Write(local);
+    }
 
     private void Write(Vector2 local)
     {
