@@ -94,6 +94,28 @@ public sealed class World
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
+    /// <summary>
+    /// The world's one <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked for.
+    /// A facility that takes part in the frame (an <see cref="IWorldSystem"/>) joins it then.
+    /// </summary>
+    public T GetOrAddService<T>(Func<World, T> create)
+        where T : class
+    {
+        if (services.TryGetValue(typeof(T), out object? existing))
+        {
+            return (T)existing;
+        }
+
+        T service = create(this);
+        SetService(service);
+        if (service is IWorldSystem system)
+        {
+            AddSystem(system);
+        }
+
+        return service;
+    }
+
     public T RequireService<T>()
         where T : class => GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}.");
 

@@ -39,10 +39,7 @@ public static class SkullwardGame
             JSONService.Configure(new JsonRecordFiles(config.DataDirectory), log);
         }
 
-        if (world.GetService<AppServices>() is null)
-        {
-            world.SetService(new AppServices(log));
-        }
+        world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));

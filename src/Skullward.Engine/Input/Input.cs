@@ -86,15 +86,7 @@ public sealed class Input : IWorldSystem
     public static Input Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Input? input = world.GetService<Input>();
-        if (input is null)
-        {
-            input = new Input();
-            world.SetService(input);
-            world.AddSystem(input);
-        }
-
-        return input;
+        return world.GetOrAddService(static _ => new Input());
     }
 
     public PointerState GetPointer(int index)

@@ -53,15 +53,7 @@ public sealed class NavigationWorld : IWorldSystem
     public static NavigationWorld Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        NavigationWorld? navigation = world.GetService<NavigationWorld>();
-        if (navigation is null)
-        {
-            navigation = new NavigationWorld(world);
-            world.SetService(navigation);
-            world.AddSystem(navigation);
-        }
-
-        return navigation;
+        return world.GetOrAddService(static w => new NavigationWorld(w));
     }
 
     /// <summary>Builds the grid again from the surfaces and obstacles that are enabled now.</summary>

@@ -6,18 +6,7 @@ namespace Skullward.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/> in its node's frame, turning with the node.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckFinite(value, nameof(Center), this);
-            Changed();
-        }
-    }
 
     public Vector3 Size
     {
@@ -32,7 +21,7 @@ public sealed class BoxCollider : Collider
     internal override WorldShape BuildShape(in Matrix4x4 world)
     {
         Axes(world, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale);
-        return WorldShape.Box(Vector3.Transform(center, world), x, y, z, size * 0.5f * scale);
+        return WorldShape.Box(Vector3.Transform(Center, world), x, y, z, size * 0.5f * scale);
     }
 
     internal override Vector3 LocalInertia(float mass)

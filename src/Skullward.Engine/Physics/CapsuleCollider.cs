@@ -17,20 +17,9 @@ public enum CapsuleDirection
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckFinite(value, nameof(Center), this);
-            Changed();
-        }
-    }
 
     public float Radius
     {
@@ -75,7 +64,7 @@ public sealed class CapsuleCollider : Collider
         };
         float r = radius * across;
         float half = MathF.Max(0f, (height * along * 0.5f) - r);
-        Vector3 c = Vector3.Transform(center, world);
+        Vector3 c = Vector3.Transform(Center, world);
         return WorldShape.Rounded(c - (axis * half), c + (axis * half), r);
     }
 

@@ -12,6 +12,7 @@ namespace Skullward.Engine.Physics;
 public abstract class Collider : SceneComponent
 {
     private PhysicsWorld? physics;
+    private Vector3 center;
 
     // Registration and the world-space shape, kept by the physics world.
     internal int ProxyIndex = -1;
@@ -20,6 +21,17 @@ public abstract class Collider : SceneComponent
 
     /// <summary>The body this collider moves with, as found at the start of the last physics step.</summary>
     internal Rigidbody? Body;
+
+    /// <summary>Where the shape sits in its node's frame.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = CheckFinite(value, nameof(Center), this);
+            Changed();
+        }
+    }
 
     /// <summary>A trigger reports overlaps but never pushes anything.</summary>
     public bool IsTrigger { get; set; }

@@ -55,15 +55,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public static PhysicsWorld Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        PhysicsWorld? physics = world.GetService<PhysicsWorld>();
-        if (physics is null)
-        {
-            physics = new PhysicsWorld(world);
-            world.SetService(physics);
-            world.AddSystem(physics);
-        }
-
-        return physics;
+        return world.GetOrAddService(static w => new PhysicsWorld(w));
     }
 
     /// <summary>Runs one physics step of <paramref name="deltaTime"/> seconds.</summary>

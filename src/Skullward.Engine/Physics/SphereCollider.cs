@@ -6,18 +6,7 @@ namespace Skullward.Engine.Physics;
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Center"/>; the node's largest scale sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckFinite(value, nameof(Center), this);
-            Changed();
-        }
-    }
 
     public float Radius
     {
@@ -32,7 +21,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape BuildShape(in Matrix4x4 world)
     {
         Axes(world, out _, out _, out _, out Vector3 scale);
-        Vector3 c = Vector3.Transform(center, world);
+        Vector3 c = Vector3.Transform(Center, world);
         return WorldShape.Rounded(c, c, radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 

@@ -13,15 +13,5 @@ public sealed class Screen
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 
     /// <summary>The world's screen, created with the portrait default the first time it is asked for.</summary>
-    public static Screen Of(World world)
-    {
-        Screen? screen = world.GetService<Screen>();
-        if (screen is null)
-        {
-            screen = new Screen();
-            world.SetService(screen);
-        }
-
-        return screen;
-    }
+    public static Screen Of(World world) => world.GetOrAddService(static _ => new Screen());
 }

@@ -75,15 +75,12 @@ public sealed class RenderRegistry
     public static RenderRegistry Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        RenderRegistry? registry = world.GetService<RenderRegistry>();
-        if (registry is null)
+        return world.GetOrAddService(static w =>
         {
-            registry = new RenderRegistry();
-            world.SetService(registry);
-            world.AddSystem(new Stepper(registry, world));
-        }
-
-        return registry;
+            var registry = new RenderRegistry();
+            w.AddSystem(new Stepper(registry, w));
+            return registry;
+        });
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);

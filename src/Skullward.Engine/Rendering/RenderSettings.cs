@@ -27,14 +27,7 @@ public sealed class RenderSettings
     public static RenderSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        RenderSettings? settings = world.GetService<RenderSettings>();
-        if (settings is null)
-        {
-            settings = new RenderSettings();
-            world.SetService(settings);
-        }
-
-        return settings;
+        return world.GetOrAddService(static _ => new RenderSettings());
     }
 
     /// <summary>Sets where the fog begins and where it becomes opaque, in world units from the camera.</summary>

@@ -45,15 +45,7 @@ public sealed class Tweener : IWorldSystem
     public static Tweener Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Tweener? tweener = world.GetService<Tweener>();
-        if (tweener is null)
-        {
-            tweener = new Tweener(world);
-            world.SetService(tweener);
-            world.AddSystem(tweener);
-        }
-
-        return tweener;
+        return world.GetOrAddService(static w => new Tweener(w));
     }
 
     public Tween Move(SceneNode node, Vector3 end, float duration) => Add(new MoveTween(this, Node(node), end, local: false, Seconds(duration)));

@@ -61,6 +61,24 @@ public abstract class LayoutGroup : UIBehaviour
         return obj.ActiveSelf ? UIRect.Find(obj) : null;
     }
 
+    /// <summary>The length of a row (or column) of the laid-out children with <paramref name="spacing"/> between them.</summary>
+    private protected float LineLength(in Rect own, float spacing, bool horizontal)
+    {
+        float total = 0f;
+        int n = 0;
+        for (int i = 0; i < Node.ChildCount; i++)
+        {
+            if (Child(i) is UIRect c)
+            {
+                Rect r = c.ComputeRect(own);
+                total += horizontal ? r.Width : r.Height;
+                n++;
+            }
+        }
+
+        return total + (spacing * Math.Max(0, n - 1));
+    }
+
     /// <summary>Puts a child's lower-left corner at <paramref name="corner"/> in the group's space.</summary>
     private protected static void PlaceCorner(UIRect child, in Rect own, Vector2 corner, Vector2 size) =>
         child.PlaceInParent(own, corner + (child.Pivot * size));
@@ -82,18 +100,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     private protected override void Arrange(in Rect own, in Rect inner)
     {
         Vector2 align = ChildAlignment.Fraction();
-        float total = 0f;
-        int n = 0;
-        for (int i = 0; i < Node.ChildCount; i++)
-        {
-            if (Child(i) is UIRect c)
-            {
-                total += c.ComputeRect(own).Width;
-                n++;
-            }
-        }
-
-        total += Spacing * Math.Max(0, n - 1);
+        float total = LineLength(own, Spacing, horizontal: true);
         float x = inner.X + ((inner.Width - total) * align.X);
         for (int i = 0; i < Node.ChildCount; i++)
         {
@@ -116,18 +123,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     private protected override void Arrange(in Rect own, in Rect inner)
     {
         Vector2 align = ChildAlignment.Fraction();
-        float total = 0f;
-        int n = 0;
-        for (int i = 0; i < Node.ChildCount; i++)
-        {
-            if (Child(i) is UIRect c)
-            {
-                total += c.ComputeRect(own).Height;
-                n++;
-            }
-        }
-
-        total += Spacing * Math.Max(0, n - 1);
+        float total = LineLength(own, Spacing, horizontal: false);
         float top = inner.Y + ((inner.Height - total) * align.Y) + total;
         for (int i = 0; i < Node.ChildCount; i++)
         {

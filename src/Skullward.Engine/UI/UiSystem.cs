@@ -52,15 +52,7 @@ public sealed class UiSystem : IWorldSystem
     public static UiSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        UiSystem? ui = world.GetService<UiSystem>();
-        if (ui is null)
-        {
-            ui = new UiSystem(world, InputService.Of(world));
-            world.SetService(ui);
-            world.AddSystem(ui);
-        }
-
-        return ui;
+        return world.GetOrAddService(static w => new UiSystem(w, InputService.Of(w)));
     }
 
     /// <summary>The UI's view of a pointer: where it was pressed, what it drags.</summary>

@@ -7,6 +7,7 @@ using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Content;
 
 namespace Skullward.Game.Sandbox;
 
@@ -39,18 +40,18 @@ public static class SandboxScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
 
-        SceneObject ground = Prop(world, null, "Ground", PrimitiveShape.Plane, Color.FromBytes(110, 160, 90), Vector3.Zero, new Vector3(2f, 1f, 3f));
+        SceneObject ground = Shapes.Prop(world, "Ground", PrimitiveShape.Plane, Color.FromBytes(110, 160, 90), Vector3.Zero, new Vector3(2f, 1f, 3f));
         ground.Layer = 6;
         ground.AddComponent<NavSurface>();
         ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 0.02f, 10f);
 
-        SceneObject wall = Prop(world, null, "Wall", PrimitiveShape.Cube, Color.FromBytes(160, 150, 140), new Vector3(0f, 1f, 3f), new Vector3(9f, 2f, 0.8f));
+        SceneObject wall = Shapes.Prop(world, "Wall", PrimitiveShape.Cube, Color.FromBytes(160, 150, 140), new Vector3(0f, 1f, 3f), new Vector3(9f, 2f, 0.8f));
         wall.AddComponent<NavObstacle>();
         wall.AddComponent<BoxCollider>();
         for (int i = 0; i < 4; i++)
         {
             float x = -7f + (i * 4.6f);
-            Prop(world, null, $"Pillar{i}", PrimitiveShape.Cylinder, Color.FromBytes(190, 180, 160), new Vector3(x, 1.5f, 18f), new Vector3(1.2f, 3f, 1.2f));
+            Shapes.Prop(world, $"Pillar{i}", PrimitiveShape.Cylinder, Color.FromBytes(190, 180, 160), new Vector3(x, 1.5f, 18f), new Vector3(1.2f, 3f, 1.2f));
         }
 
         SceneObject marker = world.CreateObject("DestinationRing");
@@ -62,7 +63,7 @@ public static class SandboxScene
 
         SceneObject walker = world.CreateObject("Walker");
         walker.Node.Position = new Vector3(-3f, 0f, -3f);
-        Prop(world, walker, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 1f, 0f), Vector3.One);
+        Shapes.Prop(walker, "Body", PrimitiveShape.Capsule, Color.FromBytes(70, 130, 220), new Vector3(0f, 1f, 0f), Vector3.One);
         NavAgent agent = walker.AddComponent<NavAgent>();
         agent.Speed = 4f;
         agent.AngularSpeed = 360f;
@@ -70,18 +71,18 @@ public static class SandboxScene
         CapsuleCollider walkerCollider = walker.AddComponent<CapsuleCollider>();
         walkerCollider.Center = new Vector3(0f, 1f, 0f);
 
-        SceneObject zone = Prop(world, null, "TriggerZone", PrimitiveShape.Cube, Color.FromBytes(226, 96, 96), new Vector3(2.5f, 0.05f, -1f), new Vector3(3f, 0.1f, 3f));
+        SceneObject zone = Shapes.Prop(world, "TriggerZone", PrimitiveShape.Cube, Color.FromBytes(226, 96, 96), new Vector3(2.5f, 0.05f, -1f), new Vector3(3f, 0.1f, 3f));
         BoxCollider zoneCollider = zone.AddComponent<BoxCollider>();
         zoneCollider.IsTrigger = true;
         zoneCollider.Size = new Vector3(1f, 30f, 1f);
         TriggerFlash flash = zone.AddComponent<TriggerFlash>();
         flash.zone = zone.GetComponent<MeshRenderer>();
 
-        SceneObject crate = Prop(world, null, "Crate", PrimitiveShape.Cube, Color.FromBytes(200, 140, 70), new Vector3(-5f, 7f, 7f), Vector3.One);
+        SceneObject crate = Shapes.Prop(world, "Crate", PrimitiveShape.Cube, Color.FromBytes(200, 140, 70), new Vector3(-5f, 7f, 7f), Vector3.One);
         crate.AddComponent<BoxCollider>();
         Rigidbody crateBody = crate.AddComponent<Rigidbody>();
 
-        SceneObject hopper = Prop(world, null, "Hopper", PrimitiveShape.Cube, Color.FromBytes(150, 90, 210), new Vector3(5f, 0.4f, -3f), new Vector3(0.8f, 0.8f, 0.8f));
+        SceneObject hopper = Shapes.Prop(world, "Hopper", PrimitiveShape.Cube, Color.FromBytes(150, 90, 210), new Vector3(5f, 0.4f, -3f), new Vector3(0.8f, 0.8f, 0.8f));
 
         SceneObject fountain = world.CreateObject("Fountain");
         fountain.Node.Position = new Vector3(-4.5f, 0.2f, 0.5f);
@@ -94,7 +95,7 @@ public static class SandboxScene
         burst.EndColor = Color.FromBytes(255, 80, 30).WithAlpha(0f);
         burst.StartSize = 0.3f;
 
-        SceneObject comet = Prop(world, null, "Comet", PrimitiveShape.Sphere, Color.FromBytes(120, 240, 255), new Vector3(6f, 1.5f, 1f), new Vector3(0.4f, 0.4f, 0.4f));
+        SceneObject comet = Shapes.Prop(world, "Comet", PrimitiveShape.Sphere, Color.FromBytes(120, 240, 255), new Vector3(6f, 1.5f, 1f), new Vector3(0.4f, 0.4f, 0.4f));
         TrailRenderer trail = comet.AddComponent<TrailRenderer>();
         trail.Time = 0.8f;
         trail.StartColor = Color.FromBytes(120, 240, 255);
@@ -127,21 +128,21 @@ public static class SandboxScene
     {
         SceneObject root = world.CreateObject("Arm");
         root.Node.Position = at;
-        Prop(world, root, "Shoulder", PrimitiveShape.Sphere, Color.FromBytes(90, 90, 100), Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f));
+        Shapes.Prop(root, "Shoulder", PrimitiveShape.Sphere, Color.FromBytes(90, 90, 100), Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f));
         SceneObject parent = root;
         SceneObject tip = root;
         for (int i = 0; i < 4; i++)
         {
             SceneObject bone = world.CreateObject($"Bone{i}", parent);
             bone.Node.LocalPosition = i == 0 ? new Vector3(0f, 0.3f, 0f) : new Vector3(0f, 0.9f, 0f);
-            Prop(world, bone, "Segment", PrimitiveShape.Cylinder, Color.FromBytes(230, 200, 80), new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.25f));
+            Shapes.Prop(bone, "Segment", PrimitiveShape.Cylinder, Color.FromBytes(230, 200, 80), new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.25f));
             parent = bone;
             tip = bone;
         }
 
         SceneObject end = world.CreateObject("Tip", tip);
         end.Node.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        Prop(world, end, "Claw", PrimitiveShape.Sphere, Color.FromBytes(220, 60, 60), Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f));
+        Shapes.Prop(end, "Claw", PrimitiveShape.Sphere, Color.FromBytes(220, 60, 60), Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f));
 
         ChainLimb limb = root.AddComponent<ChainLimb>();
         limb.Root = root.Node.GetChild(1);
@@ -248,16 +249,5 @@ public static class SandboxScene
         label.UIRect.SizeDelta = new Vector2(600f, size * 1.4f);
         label.UIRect.AnchoredPosition = position;
         return label;
-    }
-
-    private static SceneObject Prop(World world, SceneObject? parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
-    {
-        SceneObject prop = world.CreateObject(name, parent);
-        prop.Node.LocalPosition = position;
-        prop.Node.LocalScale = scale;
-        MeshRenderer renderer = prop.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        return prop;
     }
 }
