@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Meta;
 using Skullward.Game.Util;
 

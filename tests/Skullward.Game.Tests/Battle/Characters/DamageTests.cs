@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Core;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
