@@ -6,6 +6,7 @@ using Skullward.Engine.Navigation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
+using Skullward.Game.Battle.Animation;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Core;
@@ -63,6 +64,9 @@ public class CharacterView : SceneComponent
 
     /// <summary>Found among the character's children when it is created.</summary>
     public Animator? anim;
+
+    /// <summary>The character's animation face; found on the character or among its children when it is created.</summary>
+    public CharacterAnimationView? characterAnimationView;
 
     /// <summary>The character's own navigation agent, found when it is created; may be absent.</summary>
     public NavAgent? agent;
@@ -166,7 +170,11 @@ public class CharacterView : SceneComponent
         }
 
         gotBombHit = true;
-        if (anim is { IsDestroyed: false } && !anim.GetCurrentStateInfo().IsTag("BombHit"))
+        if (characterAnimationView is { IsDestroyed: false })
+        {
+            characterAnimationView.BombHit();
+        }
+        else if (anim is { IsDestroyed: false } && !anim.GetCurrentStateInfo().IsTag("BombHit"))
         {
             anim.CrossFade("BombHit", 0.1f);
         }
@@ -224,6 +232,11 @@ public class CharacterView : SceneComponent
     protected IEnumerator IE_Dead()
     {
         yield return new WaitForSeconds(deadDeactivateDuration);
+        if (characterAnimationView?.animator is { IsDestroyed: false } animator)
+        {
+            animator.Owner.SetActive(false);
+        }
+
         if (showGraveyard && graveyardPrefab is not null)
         {
             SceneObject grave = World.Instantiate(graveyardPrefab, position: Node.Position + graveyardOffset);
@@ -237,6 +250,7 @@ public class CharacterView : SceneComponent
     {
         agent = GetComponent<NavAgent>();
         anim = GetComponentInChildren<Animator>(includeInactive: true);
+        characterAnimationView ??= GetComponentInChildren<CharacterAnimationView>(includeInactive: true);
     }
 
     protected override void Start()
