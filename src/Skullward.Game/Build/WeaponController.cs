@@ -104,7 +104,7 @@ public sealed class WeaponController : SceneComponent
         }
 
         choosePageView?.Show([]);
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(true);
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(true);
     }
 
     /// <summary>
@@ -121,8 +121,8 @@ public sealed class WeaponController : SceneComponent
         }
 
         choosePageView?.Hide();
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(false);
-        Controller.self?.levelController?.currentLevelView?.StartCurrentWave();
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(false);
+        Controller.self?.levelController.currentLevelView?.StartCurrentWave();
     }
 
     public void AddId(string id) => spawnedIds.Add(id);

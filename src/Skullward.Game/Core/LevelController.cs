@@ -38,7 +38,7 @@ public sealed class LevelController : SceneComponent
         Prefs.SetInt(PrefKeys.Level, level);
         if (level % 5 == 0)
         {
-            Controller.self?.environmentController?.Increase();
+            Controller.self?.environmentController.Increase();
         }
     }
 

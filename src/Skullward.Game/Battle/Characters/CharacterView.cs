@@ -221,7 +221,7 @@ public class CharacterView : SceneComponent
             SetMaterials(deadMaterial);
         }
 
-        Controller.self?.playerController?.playerList.Remove(this);
+        Controller.self?.playerController.playerList.Remove(this);
         StartRoutine(IE_Dead());
     }
 
@@ -265,7 +265,7 @@ public class CharacterView : SceneComponent
         currentHp = totalHp;
         if (showHp && hpPrefab is not null)
         {
-            SceneObject? canvas = Controller.self?.uiController?.canvas?.Owner;
+            SceneObject? canvas = Controller.self?.uiController.canvas?.Owner;
             hpObj = World.Instantiate(hpPrefab, canvas is { IsDestroyed: false } ? canvas : null);
             if (hpObj.GetComponentInChildren<HPView>(includeInactive: true) is HPView bar)
             {
@@ -324,7 +324,7 @@ public class CharacterView : SceneComponent
     // The floating number: a pooled pop-up on the UI over the character, filled in and switched on here.
     private void ShowDamage(int damage)
     {
-        SceneObject? popUp = Controller.self?.effectController?.Show(Node.Position + hpOffset, 0, false, true);
+        SceneObject? popUp = Controller.self?.effectController.Show(Node.Position + hpOffset, 0, false, true);
         if (popUp is null)
         {
             return;

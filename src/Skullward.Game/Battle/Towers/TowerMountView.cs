@@ -44,8 +44,8 @@ public sealed class TowerMountView : SceneComponent
 
         if (lastTowerView is { IsDestroyed: false } old && old != towerView)
         {
-            Controller.self?.weaponController?.RemoveId(old.Id);
-            Controller.self?.playerController?.playerList.Remove(old);
+            Controller.self?.weaponController.RemoveId(old.Id);
+            Controller.self?.playerController.playerList.Remove(old);
             World.Destroy(old.Owner);
         }
 

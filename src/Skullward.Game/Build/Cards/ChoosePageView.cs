@@ -20,7 +20,7 @@ public sealed class ChoosePageView : SceneComponent
     public void NextWave()
     {
         SoundManager.Instance?.PlaySound(SoundManager.Instance.buttonChoose);
-        Controller.self?.weaponController?.Select(string.Empty, UpgradeType.New, 0f);
+        Controller.self?.weaponController.Select(string.Empty, UpgradeType.New, 0f);
     }
 
     protected override void Awake() => nextWaveButton?.OnClick.AddListener(NextWave);
