@@ -286,7 +286,7 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    private void CollectRenderers()
+    protected void CollectRenderers()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
