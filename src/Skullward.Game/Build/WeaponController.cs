@@ -7,6 +7,7 @@ using Skullward.Game.Build.Cards;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Build;
 

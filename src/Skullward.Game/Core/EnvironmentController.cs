@@ -1,5 +1,6 @@
 using Skullward.Engine.Scenes;
 using Skullward.Game.Meta;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Core;
 

@@ -5,6 +5,7 @@ using Skullward.Game.Build;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.UI;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Core;
 

@@ -3,6 +3,7 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Meta;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Core;
 

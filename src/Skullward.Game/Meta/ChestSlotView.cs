@@ -1,4 +1,5 @@
 using Skullward.Engine.Scenes;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
 

@@ -1,5 +1,6 @@
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
 

@@ -1,5 +1,6 @@
 using Skullward.Engine.Scenes;
 using Skullward.Game.Core;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
 

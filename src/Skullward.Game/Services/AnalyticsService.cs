@@ -4,6 +4,7 @@ using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Services;
 

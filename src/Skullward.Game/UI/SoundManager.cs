@@ -3,6 +3,7 @@ using Skullward.Engine.Audio;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Meta;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.UI;
 

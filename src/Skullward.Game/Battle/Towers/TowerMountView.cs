@@ -3,6 +3,7 @@ using Skullward.Engine.Scenes;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Battle.Towers;
 
