@@ -22,15 +22,9 @@ public static class Prefs
     public static void SetInt(string key, int value)
     {
         SettingsStore store = Store;
-        if (!Watched.TryGetValue(key, out Setting? setting))
-        {
-            store.SetInt(key, value);
-            return;
-        }
-
-        setting.RememberValue();
+        Setting? watched = RememberWatched(key);
         store.SetInt(key, value);
-        setting.AnnounceIfChanged();
+        watched?.AnnounceIfChanged();
     }
 
     public static string? GetString(string key, string? defaultValue = "") => Store.GetString(key, defaultValue);
@@ -38,18 +32,24 @@ public static class Prefs
     public static void SetString(string key, string? value)
     {
         SettingsStore store = Store;
-        if (!Watched.TryGetValue(key, out Setting? setting))
-        {
-            store.SetString(key, value);
-            return;
-        }
-
-        setting.RememberValue();
+        Setting? watched = RememberWatched(key);
         store.SetString(key, value);
-        setting.AnnounceIfChanged();
+        watched?.AnnounceIfChanged();
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    // The listened-to setting of the key, with its value noted so that the write can tell whether it changed.
+    private static Setting? RememberWatched(string key)
+    {
+        if (!Watched.TryGetValue(key, out Setting? setting))
+        {
+            return null;
+        }
+
+        setting.RememberValue();
+        return setting;
+    }
 
     internal static void Watch(Setting setting) => Watched[setting.Key] = setting;
 
