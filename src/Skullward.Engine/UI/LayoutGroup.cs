@@ -28,7 +28,7 @@ public abstract class LayoutGroup : UIBehaviour
             return;
         }
 
-        Rect own = UiChain.Resolve(Owner).Rect;
+        Rect own = UIChain.Resolve(Owner).Rect;
         var inner = new Rect(
             own.X + Padding.Left,
             own.Y + Padding.Bottom,

@@ -90,7 +90,7 @@ public sealed class Slider : UIBehaviour
         }
     }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Sets the value without telling the listeners.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);

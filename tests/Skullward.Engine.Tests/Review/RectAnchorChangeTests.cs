@@ -18,7 +18,7 @@ public sealed class RectAnchorChangeTests
     public void New_anchors_set_after_the_anchored_position_place_a_fresh_rect(
         bool inSceneBuild, float parentPivot, float oldAnchor, float newAnchor, float screenX, float screenY)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         UIRect? element = null;
         void Build(World world)
         {
