@@ -5,25 +5,6 @@ using Skullward.Engine.Timing;
 
 namespace Skullward.Engine;
 
-/// <summary>A facility that takes part in the frame: input before it, physics in each fixed step.</summary>
-public interface IWorldSystem
-{
-    /// <summary>Called at the start of each frame, before any hook (input is read here).</summary>
-    void BeforeFrame()
-    {
-    }
-
-    /// <summary>Called in each fixed step after <c>FixedUpdate</c> (physics and contact hooks run here).</summary>
-    void FixedStep(float deltaTime)
-    {
-    }
-
-    /// <summary>Called after <c>LateUpdate</c>, before the frame is drawn.</summary>
-    void AfterLateUpdate()
-    {
-    }
-}
-
 /// <summary>
 /// The running game: time, the random generator, the log, the scenes and every live object.
 /// Hosts drive it one frame at a time with <see cref="RunFrame"/>.
@@ -392,14 +373,4 @@ public sealed class World
 
         pendingDestroy.Clear();
     }
-}
-
-/// <summary>How a world is set up: its log, wall clock and random seed.</summary>
-public sealed class WorldOptions
-{
-    public GameLog? Log { get; init; }
-
-    public IClock? Clock { get; init; }
-
-    public int? Seed { get; init; }
 }
