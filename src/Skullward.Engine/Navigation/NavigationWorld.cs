@@ -105,6 +105,8 @@ public sealed class NavigationWorld : IWorldSystem
         return FindPath(start, cell, to, path);
     }
 
+    int IWorldSystem.Order => SystemOrder.Navigation;
+
     void IWorldSystem.BeforeFrame() => Crowd.TakeSnapshot(world.Time.FrameCount);
 
     internal void EnsureBuilt()

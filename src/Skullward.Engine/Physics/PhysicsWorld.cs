@@ -58,6 +58,8 @@ public sealed class PhysicsWorld : IWorldSystem
         return world.GetOrAddService(static w => new PhysicsWorld(w));
     }
 
+    int IWorldSystem.Order => SystemOrder.Physics;
+
     /// <summary>Runs one physics step of <paramref name="deltaTime"/> seconds.</summary>
     public void FixedStep(float deltaTime)
     {

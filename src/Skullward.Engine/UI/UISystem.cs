@@ -111,6 +111,8 @@ public sealed class UISystem : IWorldSystem
         }
     }
 
+    int IWorldSystem.Order => SystemOrder.UI;
+
     void IWorldSystem.BeforeFrame()
     {
         Layers.MarkDirty();
