@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.Tests.UI;
 using Skullward.Engine.UI;
 
-namespace Skullward.Engine.Tests.Review;
+namespace Skullward.Engine.Tests.UI;
 
 public sealed class RectAnchorChangeTests
 {
