@@ -36,15 +36,7 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set
-        {
-            if (value is < 0 or > 31)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be 0 to 31.");
-            }
-
-            layer = value;
-        }
+        set => layer = Guard.Within(value, 0, 31, nameof(Layer), this);
     }
 
     public bool ActiveSelf => activeSelf;

@@ -41,9 +41,7 @@ public sealed class UISystem : IWorldSystem
     public float DragThreshold
     {
         get => dragThreshold;
-        set => dragThreshold = float.IsFinite(value) && value >= 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The drag threshold must be zero or more.");
+        set => dragThreshold = Guard.NotNegative(value, nameof(DragThreshold));
     }
 
     internal UILayers Layers { get; } = new();
