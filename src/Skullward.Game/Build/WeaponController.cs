@@ -2,7 +2,8 @@ using System.Collections;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Waves;
+using Skullward.Game.Build.Cards;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -103,7 +104,7 @@ public sealed class WeaponController : SceneComponent
         }
 
         choosePageView?.Show([]);
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(true);
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(true);
     }
 
     /// <summary>
@@ -120,8 +121,8 @@ public sealed class WeaponController : SceneComponent
         }
 
         choosePageView?.Hide();
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(false);
-        Controller.self?.levelController?.currentLevelView?.StartCurrentWave();
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(false);
+        Controller.self?.levelController.currentLevelView?.StartCurrentWave();
     }
 
     public void AddId(string id) => spawnedIds.Add(id);
