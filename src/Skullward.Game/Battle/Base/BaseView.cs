@@ -79,16 +79,6 @@ public class BaseView : CharacterView
         private set => Settings.BaseCurrentValue[id].Value = value;
     }
 
-    /// <summary>A hit-point card: adds <paramref name="hp"/>, raising the maximum only as far as the new total exceeds it.</summary>
-    public void Increase(int hp)
-    {
-        currentHp += hp;
-        if (currentHp > totalHp)
-        {
-            totalHp = currentHp;
-        }
-    }
-
     /// <summary>Spends the battle's skulls on the base's upgrades, then calls <paramref name="done"/>.</summary>
     public virtual void CheckToUpgrade(Action done) => StartRoutine(IE_CheckToUpgrade(done));
 

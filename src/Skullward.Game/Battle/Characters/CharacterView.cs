@@ -154,6 +154,16 @@ public class CharacterView : SceneComponent
         gotHitFromLastWeapon = weaponView;
     }
 
+    /// <summary>A hit-point card: adds <paramref name="hp"/>, raising the maximum only as far as the new total exceeds it.</summary>
+    public void Increase(int hp)
+    {
+        currentHp += hp;
+        if (currentHp > totalHp)
+        {
+            totalHp = currentHp;
+        }
+    }
+
     /// <summary>Knocked over by a bomb at <paramref name="pos"/>: faces it, stops walking and falls. No damage by itself.</summary>
     public void GotBombHit(Vector3 pos)
     {

@@ -3,7 +3,7 @@ using Skullward.Engine.Rendering;
 
 namespace Skullward.Engine.UI;
 
-public enum UiDrawKind
+public enum UIDrawKind
 {
     Image,
     Text,
@@ -14,9 +14,9 @@ public enum UiDrawKind
 /// (a host with a top-left origin flips y with the screen height), the colour with tint and canvas-group alpha
 /// applied, and the clip rectangle of the masks above it. The list hands items out read-only.
 /// </summary>
-public struct UiDrawItem
+public struct UIDrawItem
 {
-    public UiDrawKind Kind { get; internal set; }
+    public UIDrawKind Kind { get; internal set; }
 
     /// <summary>The element's whole rectangle on screen.</summary>
     public Rect Rect { get; internal set; }

@@ -8,7 +8,7 @@ namespace Skullward.Engine.UI;
 /// Everything a UI object inherits from the objects above it, worked out top-down: how its local space maps to
 /// screen pixels, its rectangle, the product of its groups' alpha and switches, and the mask that clips it.
 /// </summary>
-internal struct UiNodeState
+internal struct UINodeState
 {
     /// <summary>Screen position of the local origin (the pivot).</summary>
     public Vector2 Offset;
@@ -30,10 +30,10 @@ internal struct UiNodeState
     public readonly Rect ScreenRect => ToScreen(Rect);
 
     /// <summary>The state of a canvas at the top of a UI tree: the reference rectangle, scaled to fit and centred.</summary>
-    public static UiNodeState Root(Screen screen)
+    public static UINodeState Root(Screen screen)
     {
         float scale = Canvas.ScaleFor(screen.Width, screen.Height);
-        return new UiNodeState
+        return new UINodeState
         {
             Offset = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f),
             Scale = new Vector2(scale),
@@ -45,14 +45,14 @@ internal struct UiNodeState
     }
 
     /// <summary>The state of <paramref name="obj"/>, a child of the object whose state is <paramref name="parent"/>.</summary>
-    public static UiNodeState Child(in UiNodeState parent, SceneObject obj, UIRect? rect)
+    public static UINodeState Child(in UINodeState parent, SceneObject obj, UIRect? rect)
     {
-        Child(parent, obj, rect, out UiNodeState state);
+        Child(parent, obj, rect, out UINodeState state);
         return state;
     }
 
-    /// <summary>As <see cref="Child(in UiNodeState, SceneObject, UIRect?)"/>, written in place for the tree walks.</summary>
-    public static void Child(in UiNodeState parent, SceneObject obj, UIRect? rect, out UiNodeState state)
+    /// <summary>As <see cref="Child(in UINodeState, SceneObject, UIRect?)"/>, written in place for the tree walks.</summary>
+    public static void Child(in UINodeState parent, SceneObject obj, UIRect? rect, out UINodeState state)
     {
         SceneNode node = obj.Node;
         Vector3 ls = node.LocalScale;

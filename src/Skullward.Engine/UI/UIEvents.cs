@@ -4,7 +4,7 @@ using Skullward.Engine.Scenes;
 namespace Skullward.Engine.UI;
 
 /// <summary>Finding the object that handles a pointer event and calling its handlers, each failure logged and contained.</summary>
-internal static class UiEvents
+internal static class UIEvents
 {
     /// <summary>The nearest object from <paramref name="start"/> up that has an enabled component implementing <typeparamref name="T"/>.</summary>
     public static SceneObject? FindHandler<T>(SceneObject? start)

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.Tests.UI;
 using Skullward.Engine.UI;
 
-namespace Skullward.Engine.Tests.Review;
+namespace Skullward.Engine.Tests.UI;
 
 public sealed class RectAnchorChangeTests
 {
@@ -18,7 +17,7 @@ public sealed class RectAnchorChangeTests
     public void New_anchors_set_after_the_anchored_position_place_a_fresh_rect(
         bool inSceneBuild, float parentPivot, float oldAnchor, float newAnchor, float screenX, float screenY)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         UIRect? element = null;
         void Build(World world)
         {

@@ -11,9 +11,9 @@ namespace Skullward.Engine.Tests.UI;
 /// A seeded world in the headless host with scripted input and a few builders for UI trees. The screen is the
 /// portrait default, 540 x 960, so one canvas unit is half a pixel and the canvas centre is pixel (270, 480).
 /// </summary>
-internal sealed class UiFixture
+internal sealed class UIFixture
 {
-    public UiFixture(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
+    public UIFixture(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
         World = new World(new WorldOptions { Seed = 1 });
         Host = new HeadlessHost(World);
@@ -21,7 +21,7 @@ internal sealed class UiFixture
         Screen.Of(World).Height = height;
         Input = Engine.Input.Input.Of(World);
         Input.Source = Script;
-        Ui = UiSystem.Of(World);
+        Ui = UISystem.Of(World);
     }
 
     public World World { get; }
@@ -32,7 +32,7 @@ internal sealed class UiFixture
 
     public Engine.Input.Input Input { get; }
 
-    public UiSystem Ui { get; }
+    public UISystem Ui { get; }
 
     public Canvas Canvas(string name, int order = 0, SceneObject? parent = null)
     {
@@ -72,7 +72,7 @@ internal sealed class UiFixture
 
     public List<string> HitNames(Vector2 point)
     {
-        var hits = new List<UiRaycastHit>();
+        var hits = new List<UIRaycastHit>();
         Ui.Raycast(point, hits);
         return hits.ConvertAll(h => h.Object.Name);
     }

@@ -3,7 +3,7 @@ using Skullward.Engine.Scenes;
 namespace Skullward.Engine.UI;
 
 /// <summary>An element under a screen point: the graphic hit and the canvas layer it was drawn in.</summary>
-public readonly record struct UiRaycastHit(Graphic Graphic, Canvas Canvas)
+public readonly record struct UIRaycastHit(Graphic Graphic, Canvas Canvas)
 {
     public SceneObject Object => Graphic.Owner;
 

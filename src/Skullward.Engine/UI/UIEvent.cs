@@ -4,7 +4,7 @@ namespace Skullward.Engine.UI;
 /// A list of listeners a widget calls, in the order they were added. Adding or removing during a call takes effect
 /// from the next call; calling never allocates.
 /// </summary>
-public sealed class UiEvent
+public sealed class UIEvent
 {
     private Action[] listeners = [];
 
@@ -37,8 +37,8 @@ public sealed class UiEvent
     }
 }
 
-/// <summary>A <see cref="UiEvent"/> whose listeners receive a value.</summary>
-public sealed class UiEvent<T>
+/// <summary>A <see cref="UIEvent"/> whose listeners receive a value.</summary>
+public sealed class UIEvent<T>
 {
     private Action<T>[] listeners = [];
 

@@ -13,22 +13,22 @@ namespace Skullward.Benchmarks;
 /// host collects the draw list once. The budget is under 20 us for a full raycast and no allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
-public class UiBenchmarks
+public class UIBenchmarks
 {
     private const int Rows = 20;
     private const int Cells = 24;
 
-    private readonly List<UiRaycastHit> hits = new(64);
-    private readonly UiDrawList drawList = new();
+    private readonly List<UIRaycastHit> hits = new(64);
+    private readonly UIDrawList drawList = new();
     private World world = null!;
-    private UiSystem ui = null!;
+    private UISystem ui = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         world = new World(new WorldOptions { Seed = 1 });
         Input.Of(world).Source = new WanderingPointer();
-        ui = UiSystem.Of(world);
+        ui = UISystem.Of(world);
         SceneObject canvas = world.CreateObject("canvas");
         canvas.AddComponent<Canvas>();
         for (int r = 0; r < Rows; r++)

@@ -1,7 +1,7 @@
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Tests.Support;
 
-namespace Skullward.Engine.Tests.Review;
+namespace Skullward.Engine.Tests.Scenes;
 
 public sealed class SceneMembershipTests
 {

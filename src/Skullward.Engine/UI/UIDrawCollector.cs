@@ -8,14 +8,14 @@ namespace Skullward.Engine.UI;
 /// Walks the layers bottom first and each tree in hierarchy order (an object, then its children in order), and
 /// lists every visible graphic with its screen rectangle and final colour.
 /// </summary>
-internal sealed class UiDrawCollector
+internal sealed class UIDrawCollector
 {
-    private readonly UiLayers layers;
-    private UiDrawList list = null!;
+    private readonly UILayers layers;
+    private UIDrawList list = null!;
 
-    public UiDrawCollector(UiLayers layers) => this.layers = layers;
+    public UIDrawCollector(UILayers layers) => this.layers = layers;
 
-    public void Collect(Screen screen, UiDrawList into)
+    public void Collect(Screen screen, UIDrawList into)
     {
         list = into;
         into.Clear();
@@ -23,14 +23,14 @@ internal sealed class UiDrawCollector
         for (int i = 0; i < sorted.Count; i++)
         {
             SceneObject root = sorted[i].Owner;
-            Visit(root, UIRect.Find(root), UiLayers.StateOf(sorted[i], screen));
+            Visit(root, UIRect.Find(root), UILayers.StateOf(sorted[i], screen));
         }
 
         into.ReleaseStale();
         list = null!;
     }
 
-    private void Visit(SceneObject obj, UIRect? rect, in UiNodeState state)
+    private void Visit(SceneObject obj, UIRect? rect, in UINodeState state)
     {
         if (rect?.Graphic is { IsActiveAndEnabled: true } graphic)
         {
@@ -47,15 +47,15 @@ internal sealed class UiDrawCollector
             }
 
             UIRect? childRect = rect is not null ? rect.ChildRect(i, child) : UIRect.Find(child);
-            if (!UiLayers.IsSeparate(childRect))
+            if (!UILayers.IsSeparate(childRect))
             {
-                UiNodeState.Child(state, child, childRect, out UiNodeState childState);
+                UINodeState.Child(state, child, childRect, out UINodeState childState);
                 Visit(child, childRect, childState);
             }
         }
     }
 
-    private void Emit(Graphic graphic, in UiNodeState state)
+    private void Emit(Graphic graphic, in UINodeState state)
     {
         Color c = graphic.Color;
         Color t = graphic.Tint;
@@ -70,7 +70,7 @@ internal sealed class UiDrawCollector
         {
             case Image image when image.FillMethod == FillMethod.None || image.FillAmount > 0f:
             {
-                ref UiDrawItem item = ref Next(graphic, UiDrawKind.Image, rect, color, state);
+                ref UIDrawItem item = ref Next(graphic, UIDrawKind.Image, rect, color, state);
                 item.Sprite = image.Sprite;
                 item.FillMethod = image.FillMethod;
                 item.FillAmount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
@@ -79,7 +79,7 @@ internal sealed class UiDrawCollector
 
             case TextLabel label when label.Text.Length > 0:
             {
-                ref UiDrawItem item = ref Next(graphic, UiDrawKind.Text, rect, color, state);
+                ref UIDrawItem item = ref Next(graphic, UIDrawKind.Text, rect, color, state);
                 item.Text = label.Text;
                 item.FontSize = label.FontSize * MathF.Abs(state.Scale.Y);
                 item.Alignment = label.Alignment;
@@ -88,9 +88,9 @@ internal sealed class UiDrawCollector
         }
     }
 
-    private ref UiDrawItem Next(Graphic graphic, UiDrawKind kind, Rect rect, Color color, in UiNodeState state)
+    private ref UIDrawItem Next(Graphic graphic, UIDrawKind kind, Rect rect, Color color, in UINodeState state)
     {
-        ref UiDrawItem item = ref list.Add();
+        ref UIDrawItem item = ref list.Add();
         item.Kind = kind;
         item.Rect = rect;
         item.Color = color;

@@ -10,17 +10,17 @@ namespace Skullward.Engine.UI;
 /// A graphic is hit when it is enabled and a raycast target, its canvas groups block raycasts, and the point is
 /// inside its screen rectangle and inside every mask above it. Alpha does not matter.
 /// </summary>
-internal sealed class UiRaycaster
+internal sealed class UIRaycaster
 {
-    private readonly UiLayers layers;
-    private List<UiRaycastHit>? results;
+    private readonly UILayers layers;
+    private List<UIRaycastHit>? results;
     private Vector2 point;
     private Canvas layer = null!;
 
-    public UiRaycaster(UiLayers layers) => this.layers = layers;
+    public UIRaycaster(UILayers layers) => this.layers = layers;
 
     /// <summary>Adds every hit to <paramref name="hits"/>, topmost first; without a list it stops at the topmost.</summary>
-    public bool Cast(Screen screen, Vector2 screenPoint, List<UiRaycastHit>? hits, out UiRaycastHit top)
+    public bool Cast(Screen screen, Vector2 screenPoint, List<UIRaycastHit>? hits, out UIRaycastHit top)
     {
         point = screenPoint;
         results = hits;
@@ -30,7 +30,7 @@ internal sealed class UiRaycaster
         {
             layer = sorted[i];
             SceneObject root = layer.Owner;
-            UiNodeState state = UiLayers.StateOf(layer, screen);
+            UINodeState state = UILayers.StateOf(layer, screen);
             if (Visit(root, UIRect.Find(root), state, ref top))
             {
                 break;
@@ -43,7 +43,7 @@ internal sealed class UiRaycaster
     }
 
     /// <summary>Walks one object: its children in reverse order first, then its own graphic. True stops the walk.</summary>
-    private bool Visit(SceneObject obj, UIRect? rect, in UiNodeState state, ref UiRaycastHit top)
+    private bool Visit(SceneObject obj, UIRect? rect, in UINodeState state, ref UIRaycastHit top)
     {
         SceneNode node = obj.Node;
         for (int i = node.ChildCount - 1; i >= 0; i--)
@@ -55,12 +55,12 @@ internal sealed class UiRaycaster
             }
 
             UIRect? childRect = rect is not null ? rect.ChildRect(i, child) : UIRect.Find(child);
-            if (UiLayers.IsSeparate(childRect))
+            if (UILayers.IsSeparate(childRect))
             {
                 continue;
             }
 
-            UiNodeState.Child(state, child, childRect, out UiNodeState childState);
+            UINodeState.Child(state, child, childRect, out UINodeState childState);
             if (Visit(child, childRect, childState, ref top))
             {
                 return true;
@@ -73,7 +73,7 @@ internal sealed class UiRaycaster
             && state.Hits(point)
             && rect.Graphic is { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
         {
-            var hit = new UiRaycastHit(graphic, layer);
+            var hit = new UIRaycastHit(graphic, layer);
             if (!top.IsValid)
             {
                 top = hit;

@@ -10,23 +10,23 @@ namespace Skullward.Engine.UI;
 /// of what to draw. At the start of each frame, right after input is read, it lays out the layout groups and
 /// delivers the pointer events; after <c>LateUpdate</c> it lays out again, so the frame is drawn as it ended.
 /// </summary>
-public sealed class UiSystem : IWorldSystem
+public sealed class UISystem : IWorldSystem
 {
     private readonly World world;
     private readonly InputService input;
     private readonly List<LayoutGroup> layouts = [];
-    private readonly UiRaycaster raycaster;
-    private readonly UiDrawCollector collector;
+    private readonly UIRaycaster raycaster;
+    private readonly UIDrawCollector collector;
     private readonly PointerEventDispatcher dispatcher;
     private ITextMeasurer textMeasurer = FixedWidthTextMeasurer.Default;
     private float dragThreshold = 10f;
 
-    private UiSystem(World world, InputService input)
+    private UISystem(World world, InputService input)
     {
         this.world = world;
         this.input = input;
-        raycaster = new UiRaycaster(Layers);
-        collector = new UiDrawCollector(Layers);
+        raycaster = new UIRaycaster(Layers);
+        collector = new UIDrawCollector(Layers);
         dispatcher = new PointerEventDispatcher(this, world.Log);
     }
 
@@ -41,18 +41,16 @@ public sealed class UiSystem : IWorldSystem
     public float DragThreshold
     {
         get => dragThreshold;
-        set => dragThreshold = float.IsFinite(value) && value >= 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The drag threshold must be zero or more.");
+        set => dragThreshold = Guard.NotNegative(value, nameof(DragThreshold));
     }
 
-    internal UiLayers Layers { get; } = new();
+    internal UILayers Layers { get; } = new();
 
     /// <summary>The world's UI, created on first use, after the world's input so that it sees each frame's pointers.</summary>
-    public static UiSystem Of(World world)
+    public static UISystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddService(static w => new UiSystem(w, InputService.Of(w)));
+        return world.GetOrAddService(static w => new UISystem(w, InputService.Of(w)));
     }
 
     /// <summary>The UI's view of a pointer: where it was pressed, what it drags.</summary>
@@ -67,7 +65,7 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>Every element under a screen point, topmost first, into <paramref name="results"/> (cleared first).</summary>
-    public void Raycast(Vector2 screenPoint, List<UiRaycastHit> results)
+    public void Raycast(Vector2 screenPoint, List<UIRaycastHit> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
@@ -75,7 +73,7 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>Every element of one canvas (and the canvases inside it) under a screen point, topmost first.</summary>
-    public void Raycast(Canvas canvas, Vector2 screenPoint, List<UiRaycastHit> results)
+    public void Raycast(Canvas canvas, Vector2 screenPoint, List<UIRaycastHit> results)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Raycast(screenPoint, results);
@@ -92,11 +90,11 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>The topmost element under a screen point.</summary>
-    public bool RaycastTop(Vector2 screenPoint, out UiRaycastHit hit) =>
+    public bool RaycastTop(Vector2 screenPoint, out UIRaycastHit hit) =>
         raycaster.Cast(Screen.Of(world), screenPoint, null, out hit);
 
     /// <summary>Lists what to draw, bottom first, into <paramref name="into"/> (cleared first).</summary>
-    public void CollectDrawables(UiDrawList into)
+    public void CollectDrawables(UIDrawList into)
     {
         ArgumentNullException.ThrowIfNull(into);
         collector.Collect(Screen.Of(world), into);
@@ -110,6 +108,8 @@ public sealed class UiSystem : IWorldSystem
             layouts[i].LayOut();
         }
     }
+
+    int IWorldSystem.Order => SystemOrder.UI;
 
     void IWorldSystem.BeforeFrame()
     {

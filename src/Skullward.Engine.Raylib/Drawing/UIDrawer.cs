@@ -11,17 +11,17 @@ namespace Skullward.Engine.Raylib.Drawing;
 /// the top-left, so every y is turned over with the window's height. Each sprite's pixels become a texture the
 /// first time it is drawn, kept until the window closes.
 /// </summary>
-internal sealed class UiDrawer : IDisposable
+internal sealed class UIDrawer : IDisposable
 {
-    private readonly UiDrawList list = new();
+    private readonly UIDrawList list = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Vector2[] fan = new Vector2[8];
 
-    public UiDrawer(UiText text) => Text = text;
+    public UIDrawer(UIText text) => Text = text;
 
-    public UiText Text { get; }
+    public UIText Text { get; }
 
-    public void Draw(UiSystem ui)
+    public void Draw(UISystem ui)
     {
         ui.CollectDrawables(list);
         if (list.Count == 0)
@@ -33,17 +33,17 @@ internal sealed class UiDrawer : IDisposable
 
         // A mirrored fan or a flipped rectangle must still show: the UI draws both faces.
         Rlgl.DisableBackfaceCulling();
-        ReadOnlySpan<UiDrawItem> items = list.Items;
+        ReadOnlySpan<UIDrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly UiDrawItem item = ref items[i];
+            ref readonly UIDrawItem item = ref items[i];
             if (item.Clipped)
             {
                 Rect c = item.Clip;
                 RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
             }
 
-            if (item.Kind == UiDrawKind.Text)
+            if (item.Kind == UIDrawKind.Text)
             {
                 DrawText(item, height);
             }
@@ -77,7 +77,7 @@ internal sealed class UiDrawer : IDisposable
 
     private static Rectangle ToWindow(Rect r, float height) => new(r.X, height - r.YMax, r.Width, r.Height);
 
-    private void DrawText(in UiDrawItem item, float height)
+    private void DrawText(in UIDrawItem item, float height)
     {
         if (string.IsNullOrEmpty(item.Text))
         {
@@ -89,7 +89,7 @@ internal sealed class UiDrawer : IDisposable
         Text.Draw(item.Text, new Vector2(origin.X, height - (origin.Y + item.FontSize)), item.FontSize, ShadedMaterial.ToRaylib(item.Color));
     }
 
-    private void DrawImage(in UiDrawItem item, float height)
+    private void DrawImage(in UIDrawItem item, float height)
     {
         Raylib_cs.Color color = ShadedMaterial.ToRaylib(item.Color);
         Texture2D? texture = item.Sprite is { HasPixels: true } sprite ? TextureOf(sprite) : null;
@@ -117,7 +117,7 @@ internal sealed class UiDrawer : IDisposable
         }
     }
 
-    private void DrawRadial(in UiDrawItem item, float height, Raylib_cs.Color color, Texture2D? texture)
+    private void DrawRadial(in UIDrawItem item, float height, Raylib_cs.Color color, Texture2D? texture)
     {
         int count = item.RadialFan(fan);
         if (count < 3)

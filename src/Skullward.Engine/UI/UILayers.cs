@@ -7,7 +7,7 @@ namespace Skullward.Engine.UI;
 /// The enabled canvases, and among them the ones that draw as layers of their own, in draw order: outermost
 /// canvases and nested canvases with override sorting, by sorting order, then by registration order.
 /// </summary>
-internal sealed class UiLayers
+internal sealed class UILayers
 {
     private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
@@ -47,14 +47,14 @@ internal sealed class UiLayers
     public void MarkDirty() => dirty = true;
 
     /// <summary>The state a layer's canvas object starts its walk with.</summary>
-    public static UiNodeState StateOf(Canvas layer, Screen screen)
+    public static UINodeState StateOf(Canvas layer, Screen screen)
     {
         if (HasCanvasAbove(layer.Owner))
         {
-            return UiChain.Resolve(layer.Owner);
+            return UIChain.Resolve(layer.Owner);
         }
 
-        UiNodeState state = UiNodeState.Root(screen);
+        UINodeState state = UINodeState.Root(screen);
         state.ApplyOwn(UIRect.Find(layer.Owner));
         return state;
     }

@@ -4,19 +4,19 @@ using Skullward.Engine.Scenes;
 namespace Skullward.Engine.UI;
 
 /// <summary>
-/// Works out one object's <see cref="UiNodeState"/> by walking up to its canvas and folding the chain back down.
+/// Works out one object's <see cref="UINodeState"/> by walking up to its canvas and folding the chain back down.
 /// The tree walks of drawing and raycasting carry the state down instead; this serves single questions
 /// (where is this rect on screen?) from game code.
 /// </summary>
-internal static class UiChain
+internal static class UIChain
 {
     [ThreadStatic]
     private static List<SceneObject>? scratch;
 
-    public static UiNodeState Resolve(SceneObject obj) => Fold(obj, includeSelf: true);
+    public static UINodeState Resolve(SceneObject obj) => Fold(obj, includeSelf: true);
 
     /// <summary>The state of the object's parent, or of the canvas top when the object is the top itself.</summary>
-    public static UiNodeState ResolveParent(SceneObject obj) => Fold(obj, includeSelf: false);
+    public static UINodeState ResolveParent(SceneObject obj) => Fold(obj, includeSelf: false);
 
     /// <summary>The canvas at the top of the object's UI tree: the outermost enabled canvas above or on it.</summary>
     public static Canvas? RootCanvas(SceneObject obj)
@@ -33,7 +33,7 @@ internal static class UiChain
         return root;
     }
 
-    private static UiNodeState Fold(SceneObject obj, bool includeSelf)
+    private static UINodeState Fold(SceneObject obj, bool includeSelf)
     {
         List<SceneObject> chain = scratch ??= [];
         chain.Clear();
@@ -54,7 +54,7 @@ internal static class UiChain
             top = chain.Count - 1;
         }
 
-        UiNodeState state = UiNodeState.Root(Screen.Of(obj.World));
+        UINodeState state = UINodeState.Root(Screen.Of(obj.World));
         SceneObject topObject = chain[top];
         if (top == 0 && !includeSelf)
         {
@@ -67,7 +67,7 @@ internal static class UiChain
         for (int i = top - 1; i >= last; i--)
         {
             SceneObject o = chain[i];
-            state = UiNodeState.Child(state, o, UIRect.Find(o));
+            state = UINodeState.Child(state, o, UIRect.Find(o));
         }
 
         chain.Clear();

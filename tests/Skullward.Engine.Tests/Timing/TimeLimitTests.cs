@@ -1,7 +1,7 @@
 using Skullward.Engine.Tests.Support;
 using Skullward.Engine.Timing;
 
-namespace Skullward.Engine.Tests.Review;
+namespace Skullward.Engine.Tests.Timing;
 
 public sealed class TimeLimitTests
 {

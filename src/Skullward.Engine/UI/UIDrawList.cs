@@ -1,16 +1,16 @@
 namespace Skullward.Engine.UI;
 
 /// <summary>The UI to draw this frame, bottom first. The host keeps one and refills it every frame; it only grows.</summary>
-public sealed class UiDrawList
+public sealed class UIDrawList
 {
-    private UiDrawItem[] items = new UiDrawItem[64];
+    private UIDrawItem[] items = new UIDrawItem[64];
     private int staleFrom;
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<UiDrawItem> Items => items.AsSpan(0, Count);
+    public ReadOnlySpan<UIDrawItem> Items => items.AsSpan(0, Count);
 
-    public ref readonly UiDrawItem this[int index]
+    public ref readonly UIDrawItem this[int index]
     {
         get
         {
@@ -34,14 +34,14 @@ public sealed class UiDrawList
     }
 
     /// <summary>A fresh slot at the end, to be filled in place.</summary>
-    internal ref UiDrawItem Add()
+    internal ref UIDrawItem Add()
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
 
-        ref UiDrawItem item = ref items[Count++];
+        ref UIDrawItem item = ref items[Count++];
         item = default;
         return ref item;
     }

@@ -9,7 +9,7 @@ namespace Skullward.Engine.Raylib.Drawing;
 /// Text in Raylib's built-in font, measured and drawn alike, so that what the UI lays out is what shows. Each
 /// string is encoded into one reused buffer, because Raylib-cs's string overloads allocate on every call.
 /// </summary>
-internal sealed unsafe class UiText : ITextMeasurer
+internal sealed unsafe class UIText : ITextMeasurer
 {
     /// <summary>Raylib's font is drawn with a gap of a tenth of its size between letters.</summary>
     private const float SpacingPerSize = 0.1f;
