@@ -226,10 +226,10 @@ public sealed class WeaponController : SceneComponent
                 }
             }
 
-            if (Prefs.GetInt(PrefKeys.IsWaveFinishedForTheFirstTime, 0) == 0)
+            if (Settings.IsWaveFinishedForTheFirstTime.Value == 0)
             {
                 weaponSpawnlist?.SetActive(true);
-                Prefs.SetInt(PrefKeys.IsWaveFinishedForTheFirstTime, 1);
+                Settings.IsWaveFinishedForTheFirstTime.Value = 1;
             }
 
             return;
