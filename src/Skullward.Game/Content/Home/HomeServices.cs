@@ -21,7 +21,9 @@ internal static class HomeServices
         SceneObject services = world.CreateObject("Services");
         services.AddComponent<AdService>();
         services.AddComponent<AnalyticsService>();
-        services.AddComponent<StoreManager>();
+        StoreManager store = services.AddComponent<StoreManager>();
+        store.currencies = [.. Enum.GetNames<Currency>().Select(name => new VirtualCurrency { id = name })];
+        services.AddComponent<ScoreManager>();
     }
 
     internal static void BuildFade(World world)
