@@ -26,6 +26,7 @@ internal static class HomeHub
         SceneObject manager = world.CreateObject("GameManager");
         Controller hub = manager.AddComponent<Controller>();
         manager.AddComponent<FPSHandler>();
+        manager.AddComponent<LayerController>();
         hub.gameController = manager.AddComponent<GameController>();
         hub.levelController = manager.AddComponent<LevelController>();
         hub.weaponController = manager.AddComponent<WeaponController>();
