@@ -122,10 +122,7 @@ internal sealed class SettingsDatabase : IDisposable
         {
             try
             {
-                if (!immutable)
-                {
-                    Refuse(faults, StoreAccess.OpenForSharedReading);
-                }
+                Refuse(faults, immutable ? StoreAccess.Read : StoreAccess.OpenForSharedReading);
 
                 using var connection = OpenReadOnly(path, immutable);
                 if (CheckOwnership(connection))

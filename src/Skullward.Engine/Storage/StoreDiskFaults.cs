@@ -7,6 +7,7 @@ internal enum StoreAccess
 {
     OpenForWriting,
     OpenForSharedReading,
+    Read,
     Write,
 }
 
