@@ -1,0 +1,48 @@
+namespace Skullward;
+
+/// <summary>
+/// Checks at start-up that the screenshot can be written where it was asked for, so a run does not
+/// play all its frames only to fail at the end.
+/// </summary>
+internal static class ScreenshotTarget
+{
+    /// <summary>Null when a PNG can be written at <paramref name="path"/>; otherwise one line naming the path and the reason.</summary>
+    public static string? Problem(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? full;
+        string? reason = Reason(full, folder);
+        return reason is null ? null : $"Cannot write the screenshot \"{path}\": {reason}.";
+    }
+
+    private static string? Reason(string full, string folder)
+    {
+        if (File.Exists(folder))
+        {
+            return $"\"{folder}\" is a file, not a folder";
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            return $"the folder \"{folder}\" does not exist";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return "it is a folder";
+        }
+
+        // Only a real write tells: file modes, read-only disks and mounts all have their say.
+        try
+        {
+            string probe = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".probe");
+            File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder \"{folder}\" cannot be written ({ex.Message})";
+        }
+    }
+}
