@@ -184,6 +184,14 @@ public sealed class SettingsStore : IDisposable
             catch (Exception ex) when (ex is UnreadableStoreException || IsStorageFailure(ex))
             {
                 OpenReadOnly(path, ex);
+
+                // Rows saved from a damaged store wait with the other changes for a disk that takes them.
+                foreach (var (key, value) in salvaged?.Values ?? [])
+                {
+                    values[key] = value;
+                    pending[key] = value;
+                }
+
                 return;
             }
         }
@@ -235,7 +243,9 @@ public sealed class SettingsStore : IDisposable
         }
         else
         {
-            string lost = salvaged.LostIsExact ? $"{salvaged.Lost} lost" : $"at least {salvaged.Lost} lost";
+            string lost = salvaged.LostIsExact ? $"{salvaged.Lost} lost"
+                : salvaged.Lost > 0 ? $"at least {salvaged.Lost} lost"
+                : "how many were lost cannot be told";
             log.Warning($"Settings store: \"{path}\" is damaged ({problem.Message}); moved it to \"{target}\" and saved the {salvaged.Values.Count} settings that could still be read into a fresh store ({lost}).");
         }
 
@@ -260,16 +270,15 @@ public sealed class SettingsStore : IDisposable
         try
         {
             var db = ReachDatabase(savePath!);
-            if (pending.Count == 1)
+            if (pending.Count == 1 && pending.TryGetValue(key, out var value))
             {
-                var (only, value) = pending.First();
                 if (value is { } v)
                 {
-                    db.Write(only, v);
+                    db.Write(key, v);
                 }
                 else
                 {
-                    db.Delete(only);
+                    db.Delete(key);
                 }
             }
             else
