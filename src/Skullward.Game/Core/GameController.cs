@@ -49,7 +49,7 @@ public sealed class GameController : SceneComponent
 
         if (levels?.GetCurrentLevelIndex() == 0)
         {
-            SceneObject? hint = Controller.self?.tutorialController?.movementTutorial;
+            SceneObject? hint = Controller.self?.tutorialController.movementTutorial;
             if (hint is not null)
             {
                 hint.SetActive(true);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Meta;
 using Skullward.Game.Util;
 
@@ -38,7 +38,7 @@ public sealed class LevelController : SceneComponent
         Prefs.SetInt(PrefKeys.Level, level);
         if (level % 5 == 0)
         {
-            Controller.self?.environmentController?.Increase();
+            Controller.self?.environmentController.Increase();
         }
     }
 

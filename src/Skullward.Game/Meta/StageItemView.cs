@@ -33,7 +33,7 @@ public sealed class StageItemView : SceneComponent
         }
 
         World.Scenes.LoadScene(id, SceneLoadMode.Additive);
-        hub?.gameController?.DoPlay();
+        hub?.gameController.DoPlay();
         StageView? map = stageView is { IsDestroyed: false } ? stageView : StageView.Instance;
         map?.SetLastPlayedStageItem(this);
     }

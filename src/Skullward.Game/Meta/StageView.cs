@@ -18,7 +18,7 @@ public sealed class StageView : SceneComponent
     public void SaveRewards()
     {
         rewards.Clear();
-        StageItemView? stage = Core.Controller.self?.levelController?.currentStageItem;
+        StageItemView? stage = Core.Controller.self?.levelController.currentStageItem;
         if (stage is null)
         {
             return;
