@@ -2,7 +2,8 @@ namespace Skullward;
 
 /// <summary>
 /// Checks at start-up that the screenshot can be written where it was asked for, so a run does not
-/// play all its frames only to fail at the end.
+/// play all its frames only to fail at the end. A folder that is missing but can be made is fine:
+/// the window host makes it when it writes the screenshot.
 /// </summary>
 internal static class ScreenshotTarget
 {
@@ -18,31 +19,41 @@ internal static class ScreenshotTarget
 
     private static string? Reason(string full, string folder)
     {
-        if (File.Exists(folder))
-        {
-            return $"\"{folder}\" is a file, not a folder";
-        }
-
-        if (!Directory.Exists(folder))
-        {
-            return $"the folder \"{folder}\" does not exist";
-        }
-
         if (Directory.Exists(full))
         {
             return "it is a folder";
         }
 
+        // A missing folder is made when the screenshot is written, so the nearest folder that exists must take it.
+        string existing = folder;
+        while (!Directory.Exists(existing))
+        {
+            if (File.Exists(existing))
+            {
+                return $"\"{existing}\" is a file, not a folder";
+            }
+
+            string? parent = Path.GetDirectoryName(existing);
+            if (parent is null)
+            {
+                return $"the folder \"{folder}\" does not exist";
+            }
+
+            existing = parent;
+        }
+
         // Only a real write tells: file modes, read-only disks and mounts all have their say.
         try
         {
-            string probe = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".probe");
+            string probe = Path.Combine(existing, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".probe");
             File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"the folder \"{folder}\" cannot be written ({ex.Message})";
+            return existing == folder
+                ? $"the folder \"{folder}\" cannot be written ({ex.Message})"
+                : $"the folder \"{folder}\" does not exist and cannot be made in \"{existing}\" ({ex.Message})";
         }
     }
 }

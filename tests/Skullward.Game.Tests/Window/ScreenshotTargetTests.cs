@@ -6,7 +6,7 @@ public sealed class ScreenshotTargetTests : IDisposable
 {
     private readonly string directory = GameProcess.NewTempDirectory();
 
-    public static TheoryData<string> UnwritablePlaces => ["missing folder", "file as folder", "folder as file", "system folder", "read-only folder"];
+    public static TheoryData<string> UnwritablePlaces => ["folder that cannot be made", "file as folder", "file above the folder", "folder as file", "system folder", "read-only folder"];
 
     [Theory]
     [MemberData(nameof(UnwritablePlaces))]
@@ -14,8 +14,9 @@ public sealed class ScreenshotTargetTests : IDisposable
     {
         string path = place switch
         {
-            "missing folder" => Path.Combine(directory, "nowhere", "shot.png"),
+            "folder that cannot be made" => "/proc/nowhere/shot.png",
             "file as folder" => Path.Combine(Touch("in-the-way"), "shot.png"),
+            "file above the folder" => Path.Combine(Touch("above"), "shots", "shot.png"),
             "folder as file" => Directory.CreateDirectory(Path.Combine(directory, "shot.png")).FullName,
 
             // Not even root may make a file in /proc.
