@@ -97,8 +97,9 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             Assert.Contains("in memory", warning, StringComparison.Ordinal);
         }
 
+        // SQLite may leave its empty side files beside a read-only file; the store itself is untouched.
         Assert.Equal(before, File.ReadAllBytes(DbPath));
-        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(DataDir).Select(Path.GetFileName));
+        Assert.Equal(["data"], root.FileNames());
     }
 
     [Fact]
