@@ -133,6 +133,17 @@ internal sealed class SettingsDatabase : IDisposable
                 Load(connection, values);
                 return true;
             }
+            catch (UnreadableStoreException ex) when (ex.Damaged)
+            {
+                // Damaged and on a disk that cannot take a fresh store: the readable rows are all there is.
+                values.Clear();
+                foreach (var (key, value) in Salvage(path, faults).Values)
+                {
+                    values[key] = value;
+                }
+
+                return values.Count > 0;
+            }
             catch (Exception ex) when (ex is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
             {
                 values.Clear();
@@ -150,19 +161,30 @@ internal sealed class SettingsDatabase : IDisposable
     /// </summary>
     public static SalvagedRows Salvage(string path, IStoreDiskFaults? faults)
     {
+        foreach (bool immutable in (bool[])[false, true])
+        {
+            try
+            {
+                CheckHeader(path);
+                Refuse(faults, immutable ? StoreAccess.Read : StoreAccess.OpenForSharedReading);
+                using var connection = OpenReadOnly(path, immutable);
+                return Salvage(connection);
+            }
+            catch (Exception ex) when (ex is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return new SalvagedRows(new Dictionary<string, SettingValue>(StringComparer.Ordinal), 0, false);
+    }
+
+    private static SalvagedRows Salvage(SqliteConnection connection)
+    {
         var rows = new Dictionary<long, (string Key, SettingValue Value)>();
         var index = new Dictionary<long, string>();
         bool wholeIndex = false;
-        try
+        if (IsOurs(connection))
         {
-            CheckHeader(path);
-            Refuse(faults, StoreAccess.OpenForSharedReading);
-            using var connection = OpenReadOnly(path, immutable: false);
-            if (!IsOurs(connection))
-            {
-                return new SalvagedRows([], 0, true);
-            }
-
             wholeIndex = ReadIndex(connection, "ASC", index);
             if (!wholeIndex)
             {
@@ -178,9 +200,6 @@ internal sealed class SettingsDatabase : IDisposable
                     ScanRows(connection, "WHERE rowid >= $from ORDER BY rowid", rowid, index, wholeIndex, rows);
                 }
             }
-        }
-        catch (Exception ex) when (ex is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
-        {
         }
 
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);

@@ -50,7 +50,10 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Where the store lives on disk; null for a store made by <see cref="InMemory"/>.</summary>
     public string? FilePath { get; }
 
-    /// <summary>False when the values live in memory only and will be gone when the game quits.</summary>
+    /// <summary>
+    /// False when the values live in memory only and will be gone when the game quits; true while the
+    /// store has a file to save to, even one the disk refuses to write for now.
+    /// </summary>
     public bool IsPersistent => savePath is not null;
 
     /// <summary>The open database, for tests that provoke real SQLite failures.</summary>

@@ -66,6 +66,23 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.Equal(["data"], root.FileNames());
     }
 
+    [Fact]
+    public void A_damaged_store_on_a_disk_that_refuses_writes_gives_its_readable_rows_and_stays_where_it_is()
+    {
+        var expected = StoreFiles.WriteKnownValues(DataDir);
+        StoreFiles.DamageOneLeafPage(DbPath);
+        var disk = new SimulatedDisk();
+        disk.Refused.UnionWith([StoreAccess.OpenForWriting, StoreAccess.OpenForSharedReading, StoreAccess.Write]);
+
+        using (var store = Open(disk))
+        {
+            Assert.Equal(298, expected.Count(e => Matches(store, e.Key, e.Value)));
+            Assert.Contains("its 298 settings were read", Assert.Single(Warnings), StringComparison.Ordinal);
+        }
+
+        Assert.Equal([SettingsStore.FileName], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));
+    }
+
     public static TheoryData<string> ReadOnlyPlaces => ["folder", "file"];
 
     [Theory]
