@@ -366,7 +366,7 @@ internal sealed class SettingsDatabase : IDisposable
         var check = Strings(connection, "PRAGMA quick_check");
         if (check is not ["ok"])
         {
-            throw new UnreadableStoreException("its pages are damaged", damaged: true, report: string.Join('\n', check));
+            throw new UnreadableStoreException("the database's own check found damage", damaged: true, report: string.Join('\n', check));
         }
 
         return false;

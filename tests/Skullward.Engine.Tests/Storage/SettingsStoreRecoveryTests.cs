@@ -114,6 +114,8 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             Assert.Contains("in memory", warning, StringComparison.Ordinal);
         }
 
+        Assert.Single(Warnings); // and the close adds none
+
         // SQLite may leave its empty side files beside a read-only file; the store itself is untouched.
         Assert.Equal(before, File.ReadAllBytes(DbPath));
         Assert.Equal(["data"], root.FileNames());
