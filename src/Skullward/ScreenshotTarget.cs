@@ -43,17 +43,23 @@ internal static class ScreenshotTarget
         }
 
         // Only a real write tells: file modes, read-only disks and mounts all have their say.
+        string probe = Path.Combine(existing, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".probe");
         try
         {
-            string probe = Path.Combine(existing, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".probe");
             File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            string why = ex switch
+            {
+                UnauthorizedAccessException => "permission denied",
+                FileNotFoundException or DirectoryNotFoundException => "no file can be made there",
+                _ => ex.Message.Replace(probe, existing, StringComparison.Ordinal),
+            };
             return existing == folder
-                ? $"the folder \"{folder}\" cannot be written ({ex.Message})"
-                : $"the folder \"{folder}\" does not exist and cannot be made in \"{existing}\" ({ex.Message})";
+                ? $"the folder \"{folder}\" cannot be written ({why})"
+                : $"the folder \"{folder}\" does not exist and cannot be made in \"{existing}\" ({why})";
         }
     }
 }
