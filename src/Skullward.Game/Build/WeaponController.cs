@@ -77,29 +77,29 @@ public sealed class WeaponController : SceneComponent
         return card is null ? null : GetWeaponInfo(card.id);
     }
 
-    public void UnlockItem(string id) => Prefs.SetInt(PrefKeys.ItemFeature(id), 1);
+    public void UnlockItem(string id) => Settings.ItemFeature[id].Value = 1;
 
-    public bool IsUnlocked(string id) => Prefs.GetInt(PrefKeys.ItemFeature(id), 0) == 1;
+    public bool IsUnlocked(string id) => Settings.ItemFeature[id].Value == 1;
 
-    public void SaveToJustUnlocked() => Prefs.SetInt(PrefKeys.ItemJustUnlocked, 1);
+    public void SaveToJustUnlocked() => Settings.ItemJustUnlocked.Value = 1;
 
-    public void ResetJustUnlocked() => Prefs.SetInt(PrefKeys.ItemJustUnlocked, 0);
+    public void ResetJustUnlocked() => Settings.ItemJustUnlocked.Value = 0;
 
-    public bool JustUnlocked() => Prefs.GetInt(PrefKeys.ItemJustUnlocked, 0) == 1;
+    public bool JustUnlocked() => Settings.ItemJustUnlocked.Value == 1;
 
-    public int GetWeaponIndex(string id) => Prefs.GetInt(PrefKeys.AbilityLevel(id), 0);
+    public int GetWeaponIndex(string id) => Settings.AbilityLevel[id].Value;
 
     public int GetWeaponLevel(string id) => GetWeaponIndex(id);
 
-    public void IncreaseWeaponLevel(string id) => Prefs.SetInt(PrefKeys.AbilityLevel(id), GetWeaponIndex(id) + 1);
+    public void IncreaseWeaponLevel(string id) => Settings.AbilityLevel[id].Value = GetWeaponIndex(id) + 1;
 
-    public int GetCurrentCards(string id) => Prefs.GetInt(PrefKeys.Card(id), 0);
+    public int GetCurrentCards(string id) => Settings.Card[id].Value;
 
     public void AddCard(string id) => AddCard(id, 1);
 
-    public void AddCard(string id, int value) => Prefs.SetInt(PrefKeys.Card(id), GetCurrentCards(id) + value);
+    public void AddCard(string id, int value) => Settings.Card[id].Value = GetCurrentCards(id) + value;
 
-    public bool isInDeck(bool isPlayer, string id) => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1) != -1;
+    public bool isInDeck(bool isPlayer, string id) => Settings.DeckSlot(isPlayer)[id].Value != -1;
 
     /// <summary>Shows the page between two waves, and the tower placement view with it; nothing once the battle has ended.</summary>
     public void ShowChoosePage()
@@ -199,10 +199,10 @@ public sealed class WeaponController : SceneComponent
     // The starting deck goes only into keys that were never written, so a player's own choices stand.
     private static void Give(bool isPlayer, string id, int slot)
     {
-        string key = PrefKeys.EquipmentDock(isPlayer, id);
-        if (!Prefs.HasKey(key))
+        IntSetting deckSlot = Settings.DeckSlot(isPlayer)[id];
+        if (!deckSlot.IsStored)
         {
-            Prefs.SetInt(key, slot);
+            deckSlot.Value = slot;
         }
     }
 
@@ -226,10 +226,10 @@ public sealed class WeaponController : SceneComponent
                 }
             }
 
-            if (Prefs.GetInt(PrefKeys.IsWaveFinishedForTheFirstTime, 0) == 0)
+            if (Settings.IsWaveFinishedForTheFirstTime.Value == 0)
             {
                 weaponSpawnlist?.SetActive(true);
-                Prefs.SetInt(PrefKeys.IsWaveFinishedForTheFirstTime, 1);
+                Settings.IsWaveFinishedForTheFirstTime.Value = 1;
             }
 
             return;

@@ -13,7 +13,7 @@ public sealed class EnvironmentController : SceneComponent
     /// <summary>When 0 or more, always show this environment.</summary>
     public int debugEnv = -1;
 
-    public int GetCurrentIndex() => Prefs.GetInt(PrefKeys.Environment, 0);
+    public int GetCurrentIndex() => Settings.Environment.Value;
 
     public void Increase()
     {
@@ -23,6 +23,6 @@ public sealed class EnvironmentController : SceneComponent
             next = 0;
         }
 
-        Prefs.SetInt(PrefKeys.Environment, next);
+        Settings.Environment.Value = next;
     }
 }

@@ -26,5 +26,6 @@ public static class GameStatics
         UIMenu.Instance = null;
         StoreManager.ResetStatics();
         JSONService.Reset();
+        Prefs.Reset();
     }
 }

@@ -80,19 +80,19 @@ public sealed class SoundManager : SceneComponent
         {
             isSound = false;
             bg?.Stop();
-            Prefs.SetInt(PrefKeys.IsSound, 1);
+            Settings.IsSound.Value = 1;
             isSoundOn?.Invoke(false);
         }
         else
         {
             isSound = true;
             bg?.Play();
-            Prefs.SetInt(PrefKeys.IsSound, 0);
+            Settings.IsSound.Value = 0;
             isSoundOn?.Invoke(true);
         }
     }
 
-    public void CheckSound() => isSound = Prefs.GetInt(PrefKeys.IsSound, 0) == 0;
+    public void CheckSound() => isSound = Settings.IsSound.Value == 0;
 
     public void PlayPerfectSound()
     {

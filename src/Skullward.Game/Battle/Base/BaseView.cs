@@ -65,7 +65,7 @@ public class BaseView : CharacterView
     private bool subscribed;
 
     /// <summary>The base's level: the weapon level of its catalogue id.</summary>
-    public int Level => Prefs.GetInt(PrefKeys.AbilityLevel(id), 0);
+    public int Level => Settings.AbilityLevel[id].Value;
 
     /// <summary>The price of the next level: 50 more for every level already reached.</summary>
     public int Price => startingPrice + (50 * Level);
@@ -75,8 +75,8 @@ public class BaseView : CharacterView
     /// <summary>The stored upgrade progress towards <see cref="Price"/>.</summary>
     public int Progress
     {
-        get => Prefs.GetInt(PrefKeys.BaseCurrentValue(id), 0);
-        private set => Prefs.SetInt(PrefKeys.BaseCurrentValue(id), value);
+        get => Settings.BaseCurrentValue[id].Value;
+        private set => Settings.BaseCurrentValue[id].Value = value;
     }
 
     /// <summary>Spends the battle's skulls on the base's upgrades, then calls <paramref name="done"/>.</summary>
@@ -185,7 +185,7 @@ public class BaseView : CharacterView
 
     private void OnDestroyed()
     {
-        Prefs.SetInt(PrefKeys.LifeFirstFame, 1);
+        Settings.LifeFirstFame.Value = 1;
         StartRoutine(IE_Destroyed());
     }
 
