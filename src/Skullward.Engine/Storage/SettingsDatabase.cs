@@ -4,8 +4,8 @@ namespace Skullward.Engine.Storage;
 
 /// <summary>
 /// The SQLite file behind the settings store: one table of keys, each holding an int or a string.
-/// Every write is its own committed transaction. Knows nothing of failure policy; it throws and
-/// <see cref="SettingsStore"/> decides.
+/// Every write, or every batch of writes that waited for the disk, is one committed transaction.
+/// Knows nothing of failure policy; it throws and <see cref="SettingsStore"/> decides.
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
