@@ -8,6 +8,7 @@ using Skullward.Engine.UI;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
+using Skullward.Game.Content.Environments;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
@@ -31,6 +32,8 @@ internal static class HomeHub
         hub.weaponController.weaponInfos = world.RequireService<Catalogue>().Entries;
         hub.effectController = manager.AddComponent<EffectController>();
         hub.environmentController = manager.AddComponent<EnvironmentController>();
+        hub.environmentController.environments = ArenaEnvironments.All;
+        hub.environmentController.environmentImages = ArenaEnvironments.Pictures;
         hub.currencyController = manager.AddComponent<CurrencyController>();
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();
