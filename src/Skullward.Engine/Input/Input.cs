@@ -14,7 +14,7 @@ public sealed class Input : IWorldSystem
 
     public const int MaxPointers = 10;
 
-    internal const int KeyCount = (int)Key.Z + 1;
+    internal const int KeyCount = (int)Key.F12 + 1;
 
     private readonly InputFrame frame = new();
     private readonly PointerState[] pointers = new PointerState[MaxPointers];
@@ -121,7 +121,7 @@ public sealed class Input : IWorldSystem
     void IWorldSystem.BeforeFrame() => Poll();
 
     internal static int KeyIndex(Key key) =>
-        key is > Key.None and <= Key.Z
+        key is > Key.None and <= Key.F12
             ? (int)key
             : throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the game reads.");
 
