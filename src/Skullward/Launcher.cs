@@ -25,7 +25,6 @@ internal static class Launcher
         }
 
         World world;
-        AppServices app;
         try
         {
             // Without a display there is nothing to set up for; say so before the game touches its data.
@@ -37,8 +36,7 @@ internal static class Launcher
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink());
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
-            app = new AppServices(log);
-            world.SetService(app);
+            world.SetService(new AppServices(log));
 
             var dataDirectory = new DataDirectory(options.DataDirectory);
             dataDirectory.EnsureExists();
@@ -69,7 +67,7 @@ internal static class Launcher
             if (options.Headless)
             {
                 int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
-                new HeadlessHost(world).StepUntil(() => app.QuitRequested, frames);
+                new HeadlessHost(world, maxFrames: frames).Run();
             }
             else
             {
