@@ -28,6 +28,7 @@ public sealed class RaylibHost : IFramePlatform
     private readonly FramePacer pacer = new();
     private readonly FrameTimeReadout readout = new();
     private readonly RaylibCameraCapture capture = new();
+    private RaylibInputSource? input;
     private SceneDrawer? drawer;
     private UiDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
@@ -144,9 +145,17 @@ public sealed class RaylibHost : IFramePlatform
     }
 
     /// <summary>Hands the window's mouse and keyboard to the world's input.</summary>
-    private void AttachInput() => InputService.Of(world).Source = new RaylibInputSource();
+    private void AttachInput()
+    {
+        input = new RaylibInputSource();
+        InputService.Of(world).Source = input;
+    }
 
-    private void DetachInput() => InputService.Of(world).Source = IdleInputSource.Instance;
+    private void DetachInput()
+    {
+        InputService.Of(world).Source = IdleInputSource.Instance;
+        input = null;
+    }
 
     /// <summary>Starts the sound device for the world's audio sources; without sound hardware they play in silence.</summary>
     private void AttachAudio() => audio = RaylibAudioDevice.Open(world);
@@ -174,6 +183,7 @@ public sealed class RaylibHost : IFramePlatform
         screen.Width = RL.GetScreenWidth();
         screen.Height = RL.GetScreenHeight();
         pacer.Apply(world);
+        pacer.WaitForNextFrame(world, input);
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
         return RL.GetFrameTime();
     }
@@ -193,6 +203,8 @@ public sealed class RaylibHost : IFramePlatform
             captureThisFrame = false;
         }
 
+        // Ending the drawing polls the devices once more.
         RL.EndDrawing();
+        input?.Collect();
     }
 }
