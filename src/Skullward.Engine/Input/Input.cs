@@ -26,6 +26,7 @@ public sealed class Input : IWorldSystem
     private readonly bool[] reported = new bool[MaxPointers];
     private readonly int[] reportOrder = new int[MaxPointers];
     private int pointerCount;
+    private bool statesLeftOver;
     private int previousCount;
     private IInputSource source = IdleInputSource.Instance;
     private PointerState primary;
@@ -168,6 +169,10 @@ public sealed class Input : IWorldSystem
         previousCount = pointerCount;
         pointerCount = 0;
 
+        // Only a state left over from the last frame can wait for a pointer that is not reported; most frames have none.
+        bool look = statesLeftOver;
+        statesLeftOver = false;
+
         // Every reported state joins its pointer's queue; then each pointer plays one state, in the order reported.
         Array.Clear(reported);
         int reportedCount = 0;
@@ -193,7 +198,7 @@ public sealed class Input : IWorldSystem
         }
 
         // A finger that tapped and went is no longer reported, but its release is still to be played.
-        for (int id = 0; id < MaxPointers; id++)
+        for (int id = 0; look && id < MaxPointers; id++)
         {
             if (reported[id] || queues[id].Count == 0)
             {
@@ -247,6 +252,7 @@ public sealed class Input : IWorldSystem
         }
 
         Add(new PointerState(id, position, delta, held, held && !wasHeld, !held && wasHeld));
+        statesLeftOver |= queues[id].Count > 0;
     }
 
     private void Add(PointerState state)
