@@ -30,7 +30,7 @@ public sealed class RaylibHost : IFramePlatform
     private readonly RaylibCameraCapture capture = new();
     private RaylibInputSource? input;
     private SceneDrawer? drawer;
-    private UiDrawer? uiDrawer;
+    private UIDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
     private Screen? screen;
     private bool captureThisFrame;
@@ -129,13 +129,13 @@ public sealed class RaylibHost : IFramePlatform
     /// <summary>Measures the UI's text in the font it is drawn in.</summary>
     private void AttachUi()
     {
-        uiDrawer = new UiDrawer(new UiText());
-        UiSystem.Of(world).TextMeasurer = uiDrawer.Text;
+        uiDrawer = new UIDrawer(new UIText());
+        UISystem.Of(world).TextMeasurer = uiDrawer.Text;
     }
 
     private void DetachUi()
     {
-        if (world.GetService<UiSystem>() is UiSystem ui)
+        if (world.GetService<UISystem>() is UISystem ui)
         {
             ui.TextMeasurer = FixedWidthTextMeasurer.Default;
         }
@@ -170,7 +170,7 @@ public sealed class RaylibHost : IFramePlatform
     /// <summary>Draws the UI over the scene.</summary>
     private void DrawUi()
     {
-        if (uiDrawer is not null && world.GetService<UiSystem>() is UiSystem ui)
+        if (uiDrawer is not null && world.GetService<UISystem>() is UISystem ui)
         {
             uiDrawer.Draw(ui);
         }

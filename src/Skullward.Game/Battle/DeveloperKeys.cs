@@ -1,5 +1,8 @@
 using Skullward.Engine.Input;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Waves;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Battle;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Content;

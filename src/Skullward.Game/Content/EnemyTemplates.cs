@@ -3,8 +3,9 @@ using Skullward.Engine.Navigation;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
-using Skullward.Game.Build;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Weapons;
+using Skullward.Game.Build.UpgradeViews;
 
 namespace Skullward.Game.Content;
 

@@ -1,6 +1,7 @@
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
+using Skullward.Game.Build.Placement;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
 

@@ -1,5 +1,8 @@
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Build;
+using Skullward.Game.Build.Placement;
 
 namespace Skullward.Game.Core;
 

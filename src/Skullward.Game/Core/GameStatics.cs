@@ -25,6 +25,9 @@ public static class GameStatics
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         StoreManager.ResetStatics();
+        ScoreManager.ResetStatics();
+        CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
         JSONService.Reset();
+        Prefs.Reset();
     }
 }

@@ -1,5 +1,5 @@
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Tests.Core;

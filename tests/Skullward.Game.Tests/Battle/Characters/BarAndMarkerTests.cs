@@ -2,8 +2,9 @@ using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
-using Skullward.Game.Build;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Weapons;
+using Skullward.Game.Build.UpgradeViews;
 
 namespace Skullward.Game.Tests.Battle.Characters;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Tests.Battle.Weapons;
 
 namespace Skullward.Game.Tests.Battle.Characters;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Core;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
@@ -129,7 +130,7 @@ public sealed class DamageTests
 
         character.TakeDamage(weapon);
 
-        PointPopUpView popUp = Assert.Single(pool.list, o => o.ActiveSelf).GetComponent<UI.PointPopUpView>()!;
+        PointPopUpView popUp = Assert.Single(pool.list, o => o.ActiveSelf).GetComponent<PointPopUpView>()!;
         Assert.Equal("7", popUp.text!.Text);
         Assert.Same(game.Hub.uiController.canvas!.Node, popUp.Node.Parent);
         Vector3 screen = game.Hub.cameraController.mainCamera.WorldToScreenPoint(new Vector3(0f, 2f, 4f));

@@ -3,7 +3,9 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Navigation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Tests.Battle.Characters;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Hero;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Core;
 using Skullward.Game.Tests.Battle.Weapons;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Waves;
+using Skullward.Game.Battle.Weapons;
 
 namespace Skullward.Game.Tests.Battle.Weapons;
 

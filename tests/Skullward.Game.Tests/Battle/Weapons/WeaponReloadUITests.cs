@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Weapons;
 
 namespace Skullward.Game.Tests.Battle.Weapons;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
-using Skullward.Game.Build;
+using Skullward.Game.Battle.Base;
+using Skullward.Game.Battle.Weapons;
+using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Tests.Battle.Weapons;
 
 namespace Skullward.Game.Tests.Build.UpgradeViews;

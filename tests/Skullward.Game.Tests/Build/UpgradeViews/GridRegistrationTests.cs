@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skullward.Game.Battle;
-using Skullward.Game.Build;
+using Skullward.Game.Battle.Waves;
+using Skullward.Game.Build.Placement;
 using Skullward.Game.Core;
 using Skullward.Game.Tests.Battle.Weapons;
 

@@ -2,7 +2,7 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Build.UpgradeViews;

@@ -1,7 +1,10 @@
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Effects;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build;
+using Skullward.Game.Build.Placement;
+using Skullward.Game.Build.UpgradeViews;
 
 namespace Skullward.Game.Tests.Build.UpgradeViews;
 

@@ -1,4 +1,4 @@
-using Skullward.Game.Battle;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;

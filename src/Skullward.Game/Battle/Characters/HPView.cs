@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Core;
+
+namespace Skullward.Game.Battle.Characters;
+
+/// <summary>
+/// The screen-space hit-point bar over a character. It shows for two seconds after each hit to its character, and
+/// stays shown once the character is down to 25 hit points or fewer.
+/// </summary>
+public sealed class HPView : SceneComponent
+{
+    private const int LowHp = 25;
+
+    // The visibility timer runs at half speed: 1 is reached two seconds after a hit.
+    private const float ShowRate = 0.5f;
+
+    public CharacterView? characterView;
+
+    /// <summary>The 0-1 bar.</summary>
+    public Slider? slider;
+
+    /// <summary>The hit points written out.</summary>
+    public TextLabel? sliderValue;
+
+    private int shownHp = int.MinValue;
+
+    /// <summary>The bar's alpha.</summary>
+    public CanvasGroup? canvasGroup;
+
+    private float dt;
+
+    protected override void OnEnable()
+    {
+        EventController.OnGlobalDamageTaken += OnGlobalDamageTaken;
+        SetAlpha(0f);
+    }
+
+    protected override void OnDisable() => EventController.OnGlobalDamageTaken -= OnGlobalDamageTaken;
+
+    protected override void Update()
+    {
+        if (characterView is not { IsDestroyed: false } character)
+        {
+            return;
+        }
+
+        Camera? camera = Controller.self?.cameraController.mainCamera;
+        if (camera is { IsDestroyed: false })
+        {
+            Vector3 screen = camera.WorldToScreenPoint(character.Node.Position + character.hpOffset);
+            UIRect.Of(Owner).ScreenPosition = new Vector2(screen.X, screen.Y);
+        }
+
+        if (slider is { IsDestroyed: false })
+        {
+            slider.Value = character.totalHp == 0 ? 0f : (float)character.currentHp / character.totalHp;
+        }
+
+        // The label only changes with the hit points, so it is rewritten only then: no string per frame.
+        if (sliderValue is { IsDestroyed: false } && (character.currentHp != shownHp || sliderValue.Text.Length == 0))
+        {
+            shownHp = character.currentHp;
+            sliderValue.Text = shownHp <= 0 ? "0" : shownHp.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (dt < 1f)
+        {
+            dt += World.Time.DeltaTime * ShowRate;
+        }
+        else
+        {
+            SetAlpha(character.currentHp > LowHp ? 0f : 1f);
+        }
+    }
+
+    private void OnGlobalDamageTaken(CharacterView hit)
+    {
+        if (hit == characterView)
+        {
+            SetAlpha(1f);
+            dt = 0f;
+        }
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (canvasGroup is { IsDestroyed: false })
+        {
+            canvasGroup.Alpha = alpha;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Skullward.Engine;
+using Skullward.Engine.Animation;
+using Skullward.Engine.Audio;
+using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+using Skullward.Game.UI;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Content.Home;
+
+/// <summary>The main camera and the rig that blends it between the camera views.</summary>
+internal static class HomeCameraRig
+{
+    internal static Camera Build(World world, out Cam.CameraController cameras)
+    {
+        SceneObject rig = world.CreateObject("Cameras");
+        cameras = rig.AddComponent<Cam.CameraController>();
+        SceneObject cameraObject = rig.CreateChild("Main Camera");
+        cameraObject.Node.Position = new Vector3(0f, 19f, -19f);
+        cameraObject.Node.LookAt(new Vector3(0f, 0f, 2f));
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.ClearColor = Color.FromBytes(120, 178, 226);
+        return camera;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Skullward.Engine;
+using Skullward.Engine.Animation;
+using Skullward.Engine.Audio;
+using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+using Skullward.Game.UI;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Content.Home;
+
+/// <summary>
+/// The home scene: the hub and its controllers, the screens, the stage map, the chest slots, sound, services,
+/// and the battle ground that level scenes are loaded onto. Each part is built in its own file beside this one.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "home";
+
+    public static void Build(World world)
+    {
+        Camera camera = HomeCameraRig.Build(world, out Cam.CameraController cameras);
+        Battlefield.Build(world);
+        SceneObject menuScenery = MenuScenery.Build(world);
+        HomeHub.Build(world, camera, cameras, menuScenery);
+        HomeSound.Build(world);
+        HomeServices.Build(world);
+        StageMap.Build(world);
+        ChestSlots.Build(world);
+        HomeServices.BuildFade(world);
+    }
+}

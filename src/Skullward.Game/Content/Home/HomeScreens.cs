@@ -1,0 +1,48 @@
+using System.Numerics;
+using Skullward.Engine;
+using Skullward.Engine.Animation;
+using Skullward.Engine.Audio;
+using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+using Skullward.Game.UI;
+using Skullward.Game.Util;
+
+namespace Skullward.Game.Content.Home;
+
+/// <summary>The canvases and the menu, battle and game-over screens.</summary>
+internal static class HomeScreens
+{
+    internal static UIController Build(World world, SceneObject menuHero, out TutorialController tutorial)
+    {
+        SceneObject canvasObject = world.CreateObject("Canvas");
+        Canvas mainCanvas = canvasObject.AddComponent<Canvas>();
+        UIController ui = canvasObject.AddComponent<UIController>();
+        ui.canvas = mainCanvas;
+        SceneObject hdCanvasObject = world.CreateObject("HdCanvas");
+        ui.hdCanvas = hdCanvasObject.AddComponent<Canvas>();
+        ui.hdCanvas.SortingOrder = 5;
+        ui.waveCompleteUI = BattleScreens.BuildBanner(canvasObject, "WaveComplete", "WAVE COMPLETE", Color.FromBytes(255, 214, 90));
+        ui.levelCleared = BattleScreens.BuildBanner(canvasObject, "LevelCleared", "LEVEL CLEARED", Color.FromBytes(130, 230, 120));
+        SceneObject winBurst = world.CreateObject("WinParticle");
+        winBurst.Node.Position = new Vector3(0f, 3f, -4f);
+        ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
+        ui.menu = canvasObject.CreateChild("Menu");
+        ui.gamePlay = canvasObject.CreateChild("GamePlay");
+        ui.gamePlay.SetActive(false);
+        ui.gameOver = canvasObject.CreateChild("GameOver");
+        ui.gameOver.SetActive(false);
+        ui.menuCharacter = menuHero;
+        UIMenu menu = ui.menu.AddComponent<UIMenu>();
+        menu.equipmentTabView = EquipmentTab.Build(world, ui.menu);
+
+        SceneObject tutorials = canvasObject.CreateChild("Tutorials");
+        tutorial = tutorials.AddComponent<TutorialController>();
+        tutorial.movementTutorial = tutorials.CreateChild("MovementTutorial");
+        tutorial.movementTutorial.SetActive(false);
+        return ui;
+    }
+}
