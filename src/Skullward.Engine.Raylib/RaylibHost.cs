@@ -178,12 +178,13 @@ public sealed class RaylibHost : IFramePlatform
 
     float IFramePlatform.BeginFrame()
     {
+        pacer.Apply(world);
+        pacer.WaitForNextFrame(world, input);
+
         // The window may have been resized since the last frame; the game reads its size from here.
         Screen screen = this.screen!;
         screen.Width = RL.GetScreenWidth();
         screen.Height = RL.GetScreenHeight();
-        pacer.Apply(world);
-        pacer.WaitForNextFrame(world, input);
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
         return RL.GetFrameTime();
     }
