@@ -39,6 +39,12 @@ public sealed class SoundManager : SceneComponent
     public AudioSource[] perfects = [];
     public int index;
 
+    /// <summary>The skull-collect sound, played at a place through <see cref="PoolAndPlay"/>.</summary>
+    public ObjectTemplate? collectSkull;
+
+    /// <summary>Holds the positioned one-shot sounds; each gives itself back by switching off when it ends.</summary>
+    public ObjectPool? pool;
+
     public void PlaySound(AudioSource? audio)
     {
         if (!isSound || audio is null || audio.IsDestroyed)
@@ -48,6 +54,23 @@ public sealed class SoundManager : SceneComponent
 
         audio.Pitch = 1f;
         audio.Play();
+    }
+
+    /// <summary>Plays a copy of <paramref name="soundObj"/> from the pool, at <paramref name="t"/>'s position when given.</summary>
+    public void PoolAndPlay(ObjectTemplate? soundObj, SceneNode? t)
+    {
+        if (!isSound || soundObj is null || pool is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        SceneObject copy = pool.Pool(soundObj);
+        if (t is not null)
+        {
+            copy.Node.Position = t.Position;
+        }
+
+        copy.SetActive(true);
     }
 
     /// <summary>Flips the sound switch, stores it (1 means off) and tells <paramref name="isSoundOn"/> the new state.</summary>

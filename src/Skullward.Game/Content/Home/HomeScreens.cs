@@ -36,6 +36,7 @@ internal static class HomeScreens
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
         ui.menuCharacter = menuHero;
+        ui.coinPrefab = Effects.CoinTemplates.SkullCoin;
         UIMenu menu = ui.menu.AddComponent<UIMenu>();
         menu.equipmentTabView = EquipmentTab.Build(world, ui.menu);
 

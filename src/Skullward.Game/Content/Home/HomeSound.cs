@@ -42,6 +42,8 @@ internal static class HomeSound
         sound.upgrade = Source(root, "upgrade", SoundBank.Tone("upgrade", 440f, 1320f, 0.4f));
         sound.upgradeLevel = Source(root, "upgradeLevel", SoundBank.Tone("upgrade_level", 660f, 1760f, 0.5f));
         sound.selectDeck = Source(root, "selectDeck", SoundBank.Tone("select_deck", 500f, 750f, 0.12f));
+        sound.collectSkull = Effects.CoinTemplates.CollectSkullSound;
+        sound.pool = root.CreateChild("SoundPool").AddComponent<ObjectPool>();
     }
 
     private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop = false)
