@@ -116,6 +116,7 @@ public static class Stage0Scene
         Shapes.Prop(model, "Door", PrimitiveShape.Cube, Color.FromBytes(86, 60, 44), new Vector3(0f, 0.7f, 1.21f), new Vector3(1.2f, 1.4f, 0.05f));
         Shapes.Prop(model, "Banner", PrimitiveShape.Cube, Color.FromBytes(240, 200, 70), new Vector3(0f, 3.6f, 0f), new Vector3(0.6f, 0.9f, 0.06f));
         view.rendererParent = model.Node;
+        Effects.BaseImpact.Fit(view);
         return view;
     }
 

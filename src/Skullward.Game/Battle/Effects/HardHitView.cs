@@ -1,0 +1,69 @@
+using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Characters;
+using Skullward.Game.Core;
+
+namespace Skullward.Game.Battle.Effects;
+
+/// <summary>
+/// How a building answers blows: a thud from its variants (one at a time, however many strike together) and a
+/// camera shake when a single blow takes at least <see cref="hardHit"/> hit points.
+/// </summary>
+public sealed class HardHitView : SceneComponent
+{
+    public CharacterView? characterView;
+    public AudioView? thuds;
+
+    /// <summary>The least damage of one blow that shakes the camera.</summary>
+    public int hardHit = 10;
+
+    /// <summary>Seconds between two thuds.</summary>
+    public float thudInterval = 0.12f;
+
+    private DamageTaken? onHit;
+    private int knownHp;
+    private float sinceThud = float.MaxValue;
+
+    protected override void Awake() => onHit = OnHit;
+
+    protected override void OnEnable()
+    {
+        if (characterView is { IsDestroyed: false })
+        {
+            characterView.OnDamageTaken += onHit;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (characterView is { IsDestroyed: false })
+        {
+            characterView.OnDamageTaken -= onHit;
+        }
+    }
+
+    protected override void Update()
+    {
+        sinceThud += World.Time.DeltaTime;
+        if (characterView is { IsDestroyed: false })
+        {
+            knownHp = characterView.currentHp;
+        }
+    }
+
+    private void OnHit()
+    {
+        int hp = characterView!.currentHp;
+        int damage = knownHp - hp;
+        knownHp = hp;
+        if (damage >= hardHit)
+        {
+            Controller.self?.cameraController?.cameraView?.Shake();
+        }
+
+        if (sinceThud >= thudInterval && thuds is { IsDestroyed: false })
+        {
+            sinceThud = 0f;
+            thuds.Play();
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Base;
+using Skullward.Game.Battle.Effects;
+using Skullward.Game.Content.Effects;
+using Skullward.Game.Tests.Battle.Characters;
+
+namespace Skullward.Game.Tests.Battle.Effects;
+
+/// <summary>The game camera glides after its anchor and shakes on blasts and hard blows on the base.</summary>
+public sealed class CameraViewTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private CameraView View => game.Hub.cameraController.cameraView!;
+
+    private SceneNode Lens => game.Hub.cameraController.mainCamera.Node;
+
+    [Fact]
+    public void A_shake_jolts_the_lens_and_settles_it_back_where_it_was()
+    {
+        Vector3 rest = Lens.Position;
+        View.Shake();
+        game.Step(3);
+        Assert.True(Vector3.Distance(rest, Lens.Position) > 0.01f);
+        Assert.True(View.anim!.GetCurrentStateInfo().IsName("Shake"));
+
+        game.StepSeconds(CameraShake.Length + 0.2f);
+        Assert.Equal(rest, Lens.Position);
+        Assert.True(View.anim.GetCurrentStateInfo().IsName("Still"));
+    }
+
+    [Fact]
+    public void The_camera_glides_after_a_moved_anchor_without_overshooting()
+    {
+        Vector3 start = View.Node.Position;
+        View.target!.Position = start + new Vector3(2f, 0f, 0f);
+        float before = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            float x = View.Node.Position.X - start.X;
+            Assert.InRange(x, before, 2f);
+            before = x;
+            if (i == 5)
+            {
+                Assert.InRange(x, 0.2f, 1.8f);
+            }
+        }
+
+        Assert.Equal(2f, before, 0.01f);
+    }
+
+    [Fact]
+    public void A_blast_shakes_the_camera_once_it_shows_but_a_blast_put_away_unseen_does_not()
+    {
+        SceneObject blast = game.Hub.effectController.pool!.Pool(1)!;
+        game.Step(2);
+        Assert.True(View.anim!.GetCurrentStateInfo().IsName("Still"));
+
+        game.Hub.effectController.Show(Vector3.Zero, 1, true, false);
+        Assert.True(blast.ActiveSelf);
+        game.Step(2);
+        Assert.True(View.anim.GetCurrentStateInfo().IsName("Shake"));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(BaseImpact.HardHit, true)]
+    public void Only_a_hard_blow_on_the_base_shakes_the_camera_and_every_blow_thuds(int damage, bool shakes)
+    {
+        BaseView building = CharacterRig.Character<BaseView>(game, Vector3.Zero, b => b.totalHp = 500);
+        HardHitView impact = BaseImpact.Fit(building);
+        game.Step(2);
+
+        building.TakeDamage(CharacterRig.Weapon(game, damage));
+        game.Step(2);
+
+        Assert.Equal(shakes, View.anim!.GetCurrentStateInfo().IsName("Shake"));
+        Assert.True(impact.thuds!.audioSource!.IsPlaying);
+    }
+}
