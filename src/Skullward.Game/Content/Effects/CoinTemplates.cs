@@ -13,7 +13,7 @@ namespace Skullward.Game.Content.Effects;
 /// <summary>The skull coin enemies drop, the skull that flashes on the UI when it is picked up, and its sound.</summary>
 public static class CoinTemplates
 {
-    /// <summary>The coin: a gold disc stamped with a skull on both faces, spinning slowly as it lies.</summary>
+    /// <summary>The coin: a gold disc stamped with a skull on both faces, rocking gently as it lies.</summary>
     public static readonly ObjectTemplate SkullCoin = new("SkullCoin", BuildCoin);
 
     /// <summary>Effect 2 of the effect pool: a skull on the UI that pops up, rises and fades.</summary>
@@ -22,7 +22,10 @@ public static class CoinTemplates
     /// <summary>The bright chirp of a skull collected, played at its place.</summary>
     public static readonly ObjectTemplate CollectSkullSound = new("CollectSkull", BuildCollectSound);
 
-    private const float Radius = 0.4f;
+    private const float Radius = 0.45f;
+
+    // How far the coin leans back, degrees.
+    private const float Tilt = 40f;
 
     private static readonly Color Gold = Color.FromBytes(246, 192, 48);
     private static readonly Color Rim = Color.FromBytes(200, 132, 28);
@@ -45,12 +48,13 @@ public static class CoinTemplates
         Stamp(model, "Front", -1f);
         Stamp(model, "Back", 1f);
 
-        ClipPlayer spin = model.AddComponent<ClipPlayer>();
-        spin.AddClip(new AnimationClip("Spin", 2f, loop: true).EulerRotation(
+        // Tipped back to face the game camera above, it rocks from side to side: always a face, never an edge.
+        ClipPlayer rock = model.AddComponent<ClipPlayer>();
+        rock.AddClip(new AnimationClip("Rock", 1.6f, loop: true).EulerRotation(
             "",
-            new Keyframe<Vector3>(0f, Vector3.Zero),
-            new Keyframe<Vector3>(1f, new Vector3(0f, 180f, 0f)),
-            new Keyframe<Vector3>(2f, new Vector3(0f, 360f, 0f))));
+            new Keyframe<Vector3>(0f, new Vector3(Tilt, -35f, 0f)),
+            new Keyframe<Vector3>(0.8f, new Vector3(Tilt, 35f, 0f)),
+            new Keyframe<Vector3>(1.6f, new Vector3(Tilt, -35f, 0f))));
     }
 
     // The skull on one face; side -1 faces the camera when the coin is unturned.
@@ -58,10 +62,10 @@ public static class CoinTemplates
     {
         SceneObject face = model.CreateChild(name);
         face.Node.LocalPosition = new Vector3(0f, 0f, side * 0.065f);
-        Shapes.Prop(face, "Cranium", PrimitiveShape.Sphere, Bone, new Vector3(0f, 0.04f, 0f), new Vector3(0.36f, 0.32f, 0.05f));
-        Shapes.Prop(face, "Jaw", PrimitiveShape.Cube, Bone, new Vector3(0f, -0.14f, 0f), new Vector3(0.2f, 0.1f, 0.04f));
-        Shapes.Prop(face, "EyeLeft", PrimitiveShape.Sphere, Socket, new Vector3(-0.075f, 0.05f, side * 0.02f), new Vector3(0.09f, 0.09f, 0.03f));
-        Shapes.Prop(face, "EyeRight", PrimitiveShape.Sphere, Socket, new Vector3(0.075f, 0.05f, side * 0.02f), new Vector3(0.09f, 0.09f, 0.03f));
+        Shapes.Prop(face, "Cranium", PrimitiveShape.Sphere, Bone, new Vector3(0f, 0.05f, 0f), new Vector3(0.48f, 0.42f, 0.05f));
+        Shapes.Prop(face, "Jaw", PrimitiveShape.Cube, Bone, new Vector3(0f, -0.17f, 0f), new Vector3(0.26f, 0.13f, 0.04f));
+        Shapes.Prop(face, "EyeLeft", PrimitiveShape.Sphere, Socket, new Vector3(-0.1f, 0.06f, side * 0.02f), new Vector3(0.13f, 0.13f, 0.03f));
+        Shapes.Prop(face, "EyeRight", PrimitiveShape.Sphere, Socket, new Vector3(0.1f, 0.06f, side * 0.02f), new Vector3(0.13f, 0.13f, 0.03f));
     }
 
     private static void BuildPickup(SceneObject root)

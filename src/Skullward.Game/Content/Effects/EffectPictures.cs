@@ -10,6 +10,7 @@ public static class EffectPictures
     private static readonly Lazy<Sprite> SkullPicture = new(() => Sprite.Paint("skull", 64, 64, Skull));
     private static readonly Lazy<Sprite> CoinPicture = new(() => Sprite.Paint("coin", 64, 64, Coin));
     private static readonly Lazy<Sprite> GemPicture = new(() => Sprite.Paint("gem", 64, 64, Gem));
+    private static readonly Lazy<Sprite> AlarmPicture = new(() => Sprite.Paint("alarm", 64, 64, Alarm));
 
     /// <summary>A bone-white skull with dark sockets: the battle's currency.</summary>
     public static Sprite SkullSprite => SkullPicture.Value;
@@ -19,6 +20,26 @@ public static class EffectPictures
 
     /// <summary>A cut blue gem.</summary>
     public static Sprite GemSprite => GemPicture.Value;
+
+    /// <summary>A red speech bubble with a white exclamation mark: something is hitting hard.</summary>
+    public static Sprite AlarmSprite => AlarmPicture.Value;
+
+    private static Color Alarm(int x, int y)
+    {
+        var p = new Vector2(x + 0.5f, y + 0.5f);
+        bool disc = Vector2.Distance(p, new Vector2(32f, 28f)) < 26f;
+
+        // The bubble's tail points down to whatever it hangs over.
+        bool tail = y >= 46 && y < 62 && MathF.Abs(p.X - 32f) < (62 - y) * 0.55f;
+        if (!disc && !tail)
+        {
+            return Color.Clear;
+        }
+
+        bool bar = x >= 28 && x < 36 && y >= 12 && y < 34;
+        bool dot = Vector2.Distance(p, new Vector2(32f, 41f)) < 4.5f;
+        return bar || dot ? Color.White : Color.FromBytes(226, 58, 50);
+    }
 
     private static Color Skull(int x, int y)
     {

@@ -69,7 +69,7 @@ public sealed class CameraViewTests : IDisposable
     [Theory]
     [InlineData(3, false)]
     [InlineData(BaseImpact.HardHit, true)]
-    public void Only_a_hard_blow_on_the_base_shakes_the_camera_and_every_blow_thuds(int damage, bool shakes)
+    public void Only_a_hard_blow_on_the_base_shakes_the_camera_sprays_debris_and_raises_the_alarm_and_every_blow_thuds(int damage, bool hard)
     {
         BaseView building = CharacterRig.Character<BaseView>(game, Vector3.Zero, b => b.totalHp = 500);
         HardHitView impact = BaseImpact.Fit(building);
@@ -78,7 +78,13 @@ public sealed class CameraViewTests : IDisposable
         building.TakeDamage(CharacterRig.Weapon(game, damage));
         game.Step(2);
 
-        Assert.Equal(shakes, View.anim!.GetCurrentStateInfo().IsName("Shake"));
+        Assert.Equal(hard, View.anim!.GetCurrentStateInfo().IsName("Shake"));
+        Assert.Equal(hard, impact.debris!.visualEffects.All(e => e.IsAlive));
+        Assert.Equal(hard, impact.alarm!.Owner.ActiveSelf);
         Assert.True(impact.thuds!.audioSource!.IsPlaying);
+
+        // The alarm pops down by itself.
+        game.StepSeconds(BaseImpact.AlarmTime + 0.1f);
+        Assert.False(impact.alarm.Owner.ActiveSelf);
     }
 }
