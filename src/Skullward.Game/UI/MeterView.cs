@@ -35,6 +35,10 @@ public sealed class MeterView : SceneComponent
     public bool stopped;
 
     private readonly List<UiRaycastHit> hits = [];
+
+    // The labels' texts, each made the first time it is needed, so that a swinging needle makes no new text.
+    private readonly Dictionary<string, string> getTexts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> amountTexts = [];
     private Action<bool>? onVideoClosed;
     private int multiplier = 1;
     private int shownCoins = -1;
@@ -106,7 +110,7 @@ public sealed class MeterView : SceneComponent
 
     private static int Coins => Controller.self?.levelController?.currentCoinGet ?? 0;
 
-    // The labels change only when the reading or the coins do, so a swinging needle writes no new text each frame.
+    // The labels change only when the reading or the coins do.
     private void ShowReading()
     {
         int coins = Coins;
@@ -119,12 +123,25 @@ public sealed class MeterView : SceneComponent
         shownCoins = coins;
         if (buttonText is { IsDestroyed: false })
         {
-            buttonText.Text = "GET X" + number;
+            if (!getTexts.TryGetValue(number, out string? text))
+            {
+                text = "GET X" + number;
+                getTexts.Add(number, text);
+            }
+
+            buttonText.Text = text;
         }
 
         if (buttonTextMultiple is { IsDestroyed: false })
         {
-            buttonTextMultiple.Text = (coins * multiplier).ToString(CultureInfo.InvariantCulture);
+            int amount = coins * multiplier;
+            if (!amountTexts.TryGetValue(amount, out string? text))
+            {
+                text = amount.ToString(CultureInfo.InvariantCulture);
+                amountTexts.Add(amount, text);
+            }
+
+            buttonTextMultiple.Text = text;
         }
     }
 
