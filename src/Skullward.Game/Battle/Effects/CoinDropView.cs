@@ -17,6 +17,9 @@ public sealed class CoinDropView : SceneComponent
     /// <summary>The pickup effect in the effect pool: a skull on the UI where the coin vanished.</summary>
     public const int PickupEffectIndex = 2;
 
+    /// <summary>A coin this far below the ground has fallen off the field and is gone.</summary>
+    public const float LostBelow = -20f;
+
     private static readonly Vector3 AboveHead = new(0f, 3f, 0f);
 
     /// <summary>Seconds since the coin was switched on, counted up to 1.</summary>
@@ -57,6 +60,12 @@ public sealed class CoinDropView : SceneComponent
 
     protected override void Update()
     {
+        if (!picked && Node.Position.Y < LostBelow)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+
         if (dt < 1f)
         {
             dt += World.Time.DeltaTime;

@@ -35,6 +35,7 @@ public sealed class CameraViewTests : IDisposable
     [Fact]
     public void The_camera_glides_after_a_moved_anchor_without_overshooting()
     {
+        Assert.Null(View.Node.Parent);
         Vector3 start = View.Node.Position;
         View.target!.Position = start + new Vector3(2f, 0f, 0f);
         float before = 0f;

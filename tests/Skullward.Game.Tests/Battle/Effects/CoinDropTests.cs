@@ -77,6 +77,19 @@ public sealed class CoinDropTests : IDisposable
         Assert.Equal(2, StoreManager.GetBalance(Currency.SKULL));
     }
 
+    [Fact]
+    public void A_coin_that_falls_off_the_field_is_gone_and_pays_nothing()
+    {
+        CoinDropView coin = Drop(new Vector3(30f, 4f, 0f));
+        game.StepSeconds(1.5f);
+        Assert.True(coin.Owner.ActiveSelf);
+
+        game.StepSeconds(1.5f);
+        Assert.False(coin.Owner.ActiveSelf);
+        Assert.False(coin.picked);
+        Assert.Equal(0, StoreManager.GetBalance(Currency.SKULL));
+    }
+
     private CoinDropView Drop(Vector3 position)
     {
         SceneObject coin = game.World.Instantiate(game.Hub.uiController.coinPrefab!, position: position);
