@@ -34,7 +34,7 @@ public sealed class MeterView : SceneComponent
     public string number = "";
     public bool stopped;
 
-    private readonly List<UiRaycastHit> hits = [];
+    private readonly List<UIRaycastHit> hits = [];
 
     // The labels' texts, each made the first time it is needed, so that a swinging needle makes no new text.
     private readonly Dictionary<string, string> getTexts = new(StringComparer.Ordinal);
@@ -87,7 +87,7 @@ public sealed class MeterView : SceneComponent
         }
 
         Vector2 point = UIRect.Of(tip).ScreenPosition;
-        UiSystem ui = UiSystem.Of(World);
+        UISystem ui = UISystem.Of(World);
         if (graphicRaycaster is { IsDestroyed: false } canvas)
         {
             ui.Raycast(canvas, point, hits);

@@ -3,7 +3,7 @@ using Skullward.Engine.Scenes;
 
 namespace Skullward.Game.UI;
 
-/// <summary>A one-shot sound at a place: it plays when switched on and switches itself off when done, which returns it to its pool.</summary>
+/// <summary>A positioned one-shot sound: plays when it becomes active and goes back to its pool when it has played.</summary>
 public sealed class Sound : SceneComponent
 {
     public AudioSource? source;
@@ -12,7 +12,7 @@ public sealed class Sound : SceneComponent
 
     protected override void Update()
     {
-        if (source is not { IsDestroyed: false } || !source.IsPlaying)
+        if (source is not { IsDestroyed: false, IsPlaying: true })
         {
             Owner.SetActive(false);
         }

@@ -36,13 +36,13 @@ public sealed class SoundManager : SceneComponent
     public AudioSource? menuBg;
     public AudioSource? selectDeck;
 
+    /// <summary>The positioned one-shot sound of a skull coin flying to the hero or the base, played through <see cref="PoolAndPlay"/>.</summary>
+    public ObjectTemplate? collectSkull;
+
     public AudioSource[] perfects = [];
     public int index;
 
-    /// <summary>The skull-collect sound, played at a place through <see cref="PoolAndPlay"/>.</summary>
-    public ObjectTemplate? collectSkull;
-
-    /// <summary>Holds the positioned one-shot sounds; each gives itself back by switching off when it ends.</summary>
+    /// <summary>Holds the positioned one-shot sounds.</summary>
     public ObjectPool? pool;
 
     public void PlaySound(AudioSource? audio)
@@ -57,7 +57,7 @@ public sealed class SoundManager : SceneComponent
     }
 
     /// <summary>Plays a copy of <paramref name="soundObj"/> from the pool, at <paramref name="t"/>'s position when given.</summary>
-    public void PoolAndPlay(ObjectTemplate? soundObj, SceneNode? t)
+    public void PoolAndPlay(ObjectTemplate? soundObj, SceneNode? t = null)
     {
         if (!isSound || soundObj is null || pool is not { IsDestroyed: false })
         {
@@ -80,19 +80,19 @@ public sealed class SoundManager : SceneComponent
         {
             isSound = false;
             bg?.Stop();
-            Prefs.SetInt(PrefKeys.IsSound, 1);
+            Settings.IsSound.Value = 1;
             isSoundOn?.Invoke(false);
         }
         else
         {
             isSound = true;
             bg?.Play();
-            Prefs.SetInt(PrefKeys.IsSound, 0);
+            Settings.IsSound.Value = 0;
             isSoundOn?.Invoke(true);
         }
     }
 
-    public void CheckSound() => isSound = Prefs.GetInt(PrefKeys.IsSound, 0) == 0;
+    public void CheckSound() => isSound = Settings.IsSound.Value == 0;
 
     public void PlayPerfectSound()
     {

@@ -1,3 +1,4 @@
+using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
@@ -52,6 +53,9 @@ public sealed class UIController : SceneComponent
 
     /// <summary>Shown when a rewarded video is asked for and none is available.</summary>
     public SimplePopUp? noAdsPopUp;
+
+    /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
+    public ClipPlayer? gotHit;
 
     public void HideMenu() => menu?.SetActive(false);
 

@@ -43,7 +43,7 @@ public sealed class CoinEffect : SceneComponent
     public List<SceneNode> coins = [];
 
     /// <summary>Raised when every coin has landed, before <see cref="onComplete"/>.</summary>
-    public UiEvent OnComplete { get; } = new();
+    public UIEvent OnComplete { get; } = new();
 
     /// <summary>The callback given with <see cref="Show(Vector3, Action?)"/>; called each time the burst completes.</summary>
     public Action? onComplete;

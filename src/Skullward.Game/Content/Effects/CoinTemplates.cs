@@ -1,16 +1,14 @@
 using System.Numerics;
 using Skullward.Engine.Animation;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Battle.Effects;
-using Skullward.Game.UI;
 
 namespace Skullward.Game.Content.Effects;
 
-/// <summary>The skull coin enemies drop, the skull that flashes on the UI when it is picked up, and its sound.</summary>
+/// <summary>The skull coin enemies drop, and the skull that flashes on the UI when it is picked up.</summary>
 public static class CoinTemplates
 {
     /// <summary>The coin: a gold disc stamped with a skull on both faces, rocking gently as it lies.</summary>
@@ -18,9 +16,6 @@ public static class CoinTemplates
 
     /// <summary>Effect 2 of the effect pool: a skull on the UI that pops up, rises and fades.</summary>
     public static readonly ObjectTemplate SkullPickup = new("SkullPickup", BuildPickup);
-
-    /// <summary>The bright chirp of a skull collected, played at its place.</summary>
-    public static readonly ObjectTemplate CollectSkullSound = new("CollectSkull", BuildCollectSound);
 
     private const float Radius = 0.45f;
 
@@ -76,13 +71,4 @@ public static class CoinTemplates
         picture.RaycastTarget = false;
         root.AddComponent<FlyAndFadeView>().image = picture;
     }
-
-    private static void BuildCollectSound(SceneObject root)
-    {
-        AudioSource source = root.AddComponent<AudioSource>();
-        source.Clip = CollectClip.Value;
-        root.AddComponent<Sound>().source = source;
-    }
-
-    private static readonly Lazy<AudioClip> CollectClip = new(() => SoundBank.Tone("collect_skull", 1046f, 1568f, 0.14f, 0.45f));
 }
