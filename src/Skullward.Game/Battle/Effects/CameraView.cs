@@ -22,6 +22,8 @@ public sealed class CameraView : SceneComponent
     /// <summary>The glide's velocity, carried from frame to frame.</summary>
     public Vector3 vel;
 
+    private Vector3 placed;
+
     public void Shake()
     {
         if (anim is { IsDestroyed: false })
@@ -62,9 +64,18 @@ public sealed class CameraView : SceneComponent
 
     protected override void LateUpdate()
     {
-        if (target is { Object.IsDestroyed: false } goal)
+        if (target is not { Object.IsDestroyed: false } goal)
         {
-            Node.Position = SmoothDamp(Node.Position, goal.Position, ref vel, SmoothTime, World.Time.DeltaTime);
+            return;
         }
+
+        // Carried off by someone else (a camera view took it): glide back from there, starting at rest.
+        if (Node.Position != placed)
+        {
+            vel = Vector3.Zero;
+        }
+
+        placed = SmoothDamp(Node.Position, goal.Position, ref vel, SmoothTime, World.Time.DeltaTime);
+        Node.Position = placed;
     }
 }

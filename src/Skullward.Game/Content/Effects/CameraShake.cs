@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Animation;
+using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Effects;
 
@@ -16,14 +17,23 @@ public static class CameraShake
 
     private static readonly Lazy<AnimatorController> Controller = new(BuildController);
 
+    /// <summary>Seconds the camera takes to blend from one camera view to another.</summary>
+    public const float ViewBlend = 0.8f;
+
     /// <summary>
-    /// Puts the follow and the shake on <paramref name="carrier"/>, which carries the "Main Camera": the carrier glides
-    /// after an anchor left under <paramref name="rig"/> where the carrier stands now.
+    /// Puts the follow, the camera views and the shake on <paramref name="carrier"/>, which carries the "Main Camera":
+    /// the carrier glides after an anchor left under <paramref name="rig"/> where the carrier stands now, a live camera
+    /// view (the boss, the base) takes it over, and the shake rides on top of either.
     /// </summary>
     public static CameraView Fit(SceneObject carrier, SceneObject rig)
     {
         SceneObject anchor = rig.CreateChild("CameraAnchor");
         anchor.Node.Position = carrier.Node.Position;
+
+        // Real time, so that a view change while a tower is dragged in slow motion does not crawl.
+        CameraBrain brain = carrier.AddComponent<CameraBrain>();
+        brain.BlendTime = ViewBlend;
+        brain.IgnoreTimeScale = true;
         Animator animator = carrier.AddComponent(new Animator(Controller.Value));
         CameraView view = carrier.AddComponent<CameraView>();
         view.anim = animator;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Base;
 using Skullward.Game.Battle.Effects;
@@ -52,6 +53,29 @@ public sealed class CameraViewTests : IDisposable
         }
 
         Assert.Equal(2f, before, 0.01f);
+    }
+
+    [Fact]
+    public void With_a_camera_view_taking_the_carrier_the_lens_still_shakes_and_afterwards_the_carrier_glides_home()
+    {
+        View.Owner.GetComponent<CameraBrain>()!.BlendTime = 0f;
+        Vector3 home = View.Node.Position;
+        SceneObject boss = game.World.CreateObject("BossView");
+        boss.Node.Position = new Vector3(3f, 8f, 6f);
+        boss.Node.Rotation = View.Node.Rotation;
+        boss.AddComponent<VirtualCamera>().Priority = 50;
+        game.Step(2);
+        Assert.Equal(boss.Node.Position, View.Node.Position);
+
+        View.Shake();
+        game.Step(3);
+        Assert.True(Vector3.Distance(boss.Node.Position, Lens.Position) > 0.01f);
+
+        boss.SetActive(false);
+        game.Step();
+        Assert.True(Vector3.Distance(home, View.Node.Position) > 1f);
+        game.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(home, View.Node.Position) < 0.01f);
     }
 
     [Fact]
