@@ -34,9 +34,14 @@ public sealed class MeterViewTests : IDisposable
     {
         Ui.ShowGameOver();
         var seen = new HashSet<string>();
+        var hits = new List<UIRaycastHit>();
         for (int i = 0; i < 120; i++)
         {
             game.Step();
+
+            // The tip never leaves the arc of segments, however far the needle swings.
+            UISystem.Of(game.World).Raycast(UIRect.Of(Meter.referer!.Object).ScreenPosition, hits);
+            Assert.True(int.TryParse(hits[0].Object.Parent!.Name, out _), $"The tip is over {hits[0].Object.Name}.");
             seen.Add(Meter.number);
             Assert.Equal("GET X" + Meter.number, Meter.buttonText!.Text);
             Assert.Equal((Earned * Meter.Multiplier).ToString(CultureInfo.InvariantCulture), Meter.buttonTextMultiple!.Text);
