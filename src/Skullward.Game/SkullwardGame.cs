@@ -3,6 +3,7 @@ using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
+using Skullward.Game.Content.Audio;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
@@ -41,6 +42,7 @@ public static class SkullwardGame
         }
 
         world.SetService(config);
+        MusicLibrary.Prepare();
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
