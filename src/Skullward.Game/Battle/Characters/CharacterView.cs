@@ -278,7 +278,7 @@ public class CharacterView : SceneComponent
             }
         }
 
-        CollectRenderers();
+        InitialiseRenderer();
         if (showAttackArea && attackAreaPrefab is not null)
         {
             SceneObject area = World.Instantiate(attackAreaPrefab);
@@ -291,7 +291,8 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    private void CollectRenderers()
+    /// <summary>Collects every renderer under the root with the material it has now, for the flash to restore.</summary>
+    public void InitialiseRenderer()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
