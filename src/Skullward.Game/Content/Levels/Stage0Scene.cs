@@ -193,6 +193,18 @@ public static class Stage0Scene
         Obstacle(root, "Boulder", PrimitiveShape.Sphere, Color.FromBytes(130, 126, 120), new Vector3(1.1f, 0.6f, 6.5f), new Vector3(1.6f, 1.2f, 1.4f));
         Obstacle(root, "Crates", PrimitiveShape.Cube, Color.FromBytes(170, 120, 64), new Vector3(-1f, 0.5f, 0.5f), new Vector3(1.2f, 1f, 1.2f));
         Obstacle(root, "Stump", PrimitiveShape.Cylinder, Color.FromBytes(110, 78, 50), new Vector3(2.2f, 0.35f, -3.5f), new Vector3(0.9f, 0.7f, 0.9f));
+
+        // The home scene's walls either side of the base close the way round it, so the enemies gather at its door.
+        WallFooting(root, "WallLeftFooting", new Vector3(-4.6f, 0.6f, -7.5f));
+        WallFooting(root, "WallRightFooting", new Vector3(4.6f, 0.6f, -7.5f));
+    }
+
+    private static void WallFooting(SceneObject root, string name, Vector3 position)
+    {
+        SceneObject wall = root.CreateChild(name);
+        wall.Node.LocalPosition = position;
+        NavObstacle obstacle = wall.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(4.8f, 1.2f, 0.8f);
     }
 
     private static void Obstacle(SceneObject root, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
