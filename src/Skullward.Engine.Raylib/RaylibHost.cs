@@ -26,7 +26,7 @@ public sealed class RaylibHost
     private readonly FrameTimeReadout readout = new();
     private readonly RaylibCameraCapture capture = new();
     private SceneDrawer? drawer;
-    private UiDrawer? uiDrawer;
+    private UIDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
     private bool captureThisFrame;
     private bool captured;
@@ -127,13 +127,13 @@ public sealed class RaylibHost
     /// <summary>Measures the UI's text in the font it is drawn in.</summary>
     private void AttachUi()
     {
-        uiDrawer = new UiDrawer(new UiText());
-        UiSystem.Of(world).TextMeasurer = uiDrawer.Text;
+        uiDrawer = new UIDrawer(new UIText());
+        UISystem.Of(world).TextMeasurer = uiDrawer.Text;
     }
 
     private void DetachUi()
     {
-        if (world.GetService<UiSystem>() is UiSystem ui)
+        if (world.GetService<UISystem>() is UISystem ui)
         {
             ui.TextMeasurer = FixedWidthTextMeasurer.Default;
         }
@@ -160,7 +160,7 @@ public sealed class RaylibHost
     /// <summary>Draws the UI over the scene.</summary>
     private void DrawUi()
     {
-        if (uiDrawer is not null && world.GetService<UiSystem>() is UiSystem ui)
+        if (uiDrawer is not null && world.GetService<UISystem>() is UISystem ui)
         {
             uiDrawer.Draw(ui);
         }

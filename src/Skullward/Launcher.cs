@@ -24,6 +24,12 @@ internal static class Launcher
             return ExitCode.Finished;
         }
 
+        if (options.ScreenshotPath is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            errors.WriteLine(unwritable);
+            return ExitCode.Failed;
+        }
+
         World world;
         AppServices app;
         try

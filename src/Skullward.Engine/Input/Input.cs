@@ -116,6 +116,8 @@ public sealed class Input : IWorldSystem
         return !keysHeld[i] && keysBefore[i];
     }
 
+    int IWorldSystem.Order => SystemOrder.Input;
+
     void IWorldSystem.BeforeFrame() => Poll();
 
     internal static int KeyIndex(Key key) =>

@@ -23,10 +23,10 @@ public sealed class PointerEventData
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The topmost element under the pointer this frame.</summary>
-    public UiRaycastHit CurrentRaycast { get; internal set; }
+    public UIRaycastHit CurrentRaycast { get; internal set; }
 
     /// <summary>The topmost element under the pointer when it went down.</summary>
-    public UiRaycastHit PressRaycast { get; internal set; }
+    public UIRaycastHit PressRaycast { get; internal set; }
 
     /// <summary>The object that took the press and will take the click; none once a drag has taken the pointer over.</summary>
     public SceneObject? PointerPress { get; internal set; }

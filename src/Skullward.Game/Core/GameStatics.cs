@@ -1,5 +1,7 @@
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
+using Skullward.Game.Services.Native;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Core;
@@ -25,6 +27,13 @@ public static class GameStatics
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         StoreManager.ResetStatics();
+        ScoreManager.ResetStatics();
+        RateService.Instance = null;
+        NativeActivity.ResetStatics();
+        ShareAPI.ResetStatics();
+        CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
+        EnemyProjectiles.ResetStatics();
         JSONService.Reset();
+        Prefs.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
@@ -31,6 +32,9 @@ public sealed class UIController : SceneComponent
 
     /// <summary>The flying coin that enemies and the base create.</summary>
     public ObjectTemplate? coinPrefab;
+
+    /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
+    public ClipPlayer? gotHit;
 
     public void HideMenu() => menu?.SetActive(false);
 

@@ -20,7 +20,7 @@ public sealed class PointerEventTests
     [InlineData("release on the other", 0, 0)]
     public void A_click_needs_the_press_and_the_release_on_the_same_button(string gesture, int clicks, int otherClicks)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         SceneObject canvas = f.Canvas("canvas").Owner;
         int clicked = 0;
         int otherClicked = 0;
@@ -48,7 +48,7 @@ public sealed class PointerEventTests
     [InlineData("button component disabled")]
     public void A_button_that_cannot_be_used_ignores_a_tap(string why)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         SceneObject canvas = f.Canvas("canvas").Owner;
         int clicked = 0;
         SceneObject row = canvas.CreateChild("row");
@@ -76,7 +76,7 @@ public sealed class PointerEventTests
     [Fact]
     public void The_button_tint_follows_hover_press_and_a_press_that_wandered_off()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Button button = f.Button(f.Canvas("canvas").Owner, "button");
         Graphic image = button.TargetGraphic!;
         var tints = new List<string>();
@@ -96,7 +96,7 @@ public sealed class PointerEventTests
     [Fact]
     public void With_inertia_a_flicked_list_glides_on_slows_and_stops_inside_its_bounds()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, _) = ScrollList(f, out _);
         view.Inertia = true;
 
@@ -117,7 +117,7 @@ public sealed class PointerEventTests
     [Fact]
     public void Events_reach_the_nearest_parent_handler_in_order()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image card = f.Panel(f.Canvas("canvas").Owner, "card");
         var recorder = card.Owner.AddComponent<Recorder>();
         f.Panel(card.Owner, "icon", size: new Vector2(50f, 50f));
@@ -136,7 +136,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_drag_scrolls_the_content_tells_the_scroll_view_listeners_and_cancels_the_click_underneath()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, Recorder listener) = ScrollList(f, out int[] clicks);
 
         // 100 pixels up is 200 canvas units; the list only scrolls vertically.
@@ -157,7 +157,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_wobble_below_the_drag_threshold_still_clicks()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, Recorder listener) = ScrollList(f, out int[] clicks);
 
         // The threshold is 10 canvas units, 5 pixels on this screen.
@@ -174,7 +174,7 @@ public sealed class PointerEventTests
     [InlineData(true, 1)]
     public void With_multi_touch_off_a_second_finger_presses_nothing(bool multiTouch, int clicks)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         int clicked = 0;
         f.Button(f.Canvas("canvas").Owner, "button", onClick: () => clicked++);
         f.Input.MultiTouchEnabled = multiTouch;
@@ -188,7 +188,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_failing_handler_is_logged_and_the_rest_of_the_gesture_goes_on()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         var log = new MemoryLogSink();
         f.World.Log.AddSink(log);
         Button button = f.Button(f.Canvas("canvas").Owner, "button", onClick: () => throw new InvalidOperationException("boom"));
@@ -202,7 +202,7 @@ public sealed class PointerEventTests
     }
 
     /// <summary>A vertical list: a 600 x 600 viewport with a 1800-tall content whose first item is a button.</summary>
-    private static (ScrollView View, Recorder Listener) ScrollList(UiFixture f, out int[] clicks)
+    private static (ScrollView View, Recorder Listener) ScrollList(UIFixture f, out int[] clicks)
     {
         Image viewport = f.Panel(f.Canvas("canvas").Owner, "viewport", size: new Vector2(600f, 600f));
         viewport.Owner.AddComponent<RectMask>();

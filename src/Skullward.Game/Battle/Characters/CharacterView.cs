@@ -154,6 +154,16 @@ public class CharacterView : SceneComponent
         gotHitFromLastWeapon = weaponView;
     }
 
+    /// <summary>A hit-point card: adds <paramref name="hp"/>, raising the maximum only as far as the new total exceeds it.</summary>
+    public void Increase(int hp)
+    {
+        currentHp += hp;
+        if (currentHp > totalHp)
+        {
+            totalHp = currentHp;
+        }
+    }
+
     /// <summary>Knocked over by a bomb at <paramref name="pos"/>: faces it, stops walking and falls. No damage by itself.</summary>
     public void GotBombHit(Vector3 pos)
     {
@@ -221,7 +231,7 @@ public class CharacterView : SceneComponent
             SetMaterials(deadMaterial);
         }
 
-        Controller.self?.playerController?.playerList.Remove(this);
+        Controller.self?.playerController.playerList.Remove(this);
         StartRoutine(IE_Dead());
     }
 
@@ -270,7 +280,7 @@ public class CharacterView : SceneComponent
         currentHp = totalHp;
         if (showHp && hpPrefab is not null)
         {
-            SceneObject? canvas = Controller.self?.uiController?.canvas?.Owner;
+            SceneObject? canvas = Controller.self?.uiController.canvas?.Owner;
             hpObj = World.Instantiate(hpPrefab, canvas is { IsDestroyed: false } ? canvas : null);
             if (hpObj.GetComponentInChildren<HPView>(includeInactive: true) is HPView bar)
             {
@@ -278,7 +288,7 @@ public class CharacterView : SceneComponent
             }
         }
 
-        InitialiseRenderer();
+        CollectRenderers();
         if (showAttackArea && attackAreaPrefab is not null)
         {
             SceneObject area = World.Instantiate(attackAreaPrefab);
@@ -291,8 +301,10 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    /// <summary>Collects every renderer under the root with the material it has now, for the flash to restore.</summary>
-    public void InitialiseRenderer()
+    /// <summary>Collects every renderer under the root again, with the material it has now, for the flash to restore.</summary>
+    public void InitialiseRenderer() => CollectRenderers();
+
+    protected void CollectRenderers()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -330,7 +342,7 @@ public class CharacterView : SceneComponent
     // The floating number: a pooled pop-up on the UI over the character, filled in and switched on here.
     private void ShowDamage(int damage)
     {
-        SceneObject? popUp = Controller.self?.effectController?.Show(Node.Position + hpOffset, 0, false, true);
+        SceneObject? popUp = Controller.self?.effectController.Show(Node.Position + hpOffset, 0, false, true);
         if (popUp is null)
         {
             return;

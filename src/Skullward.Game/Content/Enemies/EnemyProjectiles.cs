@@ -21,6 +21,9 @@ public static class EnemyProjectiles
 {
     private static readonly Dictionary<(Thrown, float, float), ObjectTemplate> Templates = [];
 
+    /// <summary>Forgets the templates made so far; a fresh start makes them again from its own table.</summary>
+    public static void ResetStatics() => Templates.Clear();
+
     /// <summary>A template of <paramref name="thrown"/> launched the way the kind's tuning says; one per launch, made once.</summary>
     public static ObjectTemplate Template(Thrown thrown, EnemyTuning tuning)
     {
