@@ -56,7 +56,8 @@ public enum Key
     Y,
     Z,
 
-    // The rest of the function row, after the letters so the earlier keys keep their numbers.
+    // The rest of the function row, after the letters so the earlier keys keep their numbers. F12 is the last
+    // key: the input keeps one slot per key up to it.
     F5,
     F6,
     F7,
