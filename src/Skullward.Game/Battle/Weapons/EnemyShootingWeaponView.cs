@@ -60,9 +60,12 @@ public class EnemyShootingWeaponView : WeaponView
             return;
         }
 
-        SceneObject spear = World.Instantiate(projectilePrefab, spawnPoint is { Object.IsDestroyed: false } hand ? hand.Object : Owner);
-        spear.Node.LocalPosition = Vector3.Zero;
-        projectile = spear.GetComponent<SpearProjectileView>();
+        SceneObject hand = spawnPoint is { Object.IsDestroyed: false } point ? point.Object : Owner;
+        projectile = SpearStock.Of(World).Take(World, projectilePrefab, hand);
+        if (projectile is not null)
+        {
+            projectile.Node.LocalPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>The release moment of the attack clip: the spear in hand flies and a new one is taken.</summary>

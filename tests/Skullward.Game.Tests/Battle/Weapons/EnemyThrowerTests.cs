@@ -48,7 +48,7 @@ public sealed class EnemyThrowerTests
 
         weapon.On_TrggerShoot();
         Assert.NotSame(spear, weapon.projectile);
-        Assert.True(game.Host.StepUntil(() => spear.IsDestroyed, maxFrames: 120));
+        Assert.True(game.Host.StepUntil(() => !spear.Owner.ActiveSelf, maxFrames: 120));
 
         int lost = hero.totalHp - hero.currentHp;
         Assert.InRange(lost, 4, 6);
@@ -77,8 +77,17 @@ public sealed class EnemyThrowerTests
 
         Assert.Equal(hero.totalHp, hero.currentHp);
         Assert.Equal(landed, spear.Node.Position);
-        Assert.False(spear.IsDestroyed);
-        Assert.True(game.Host.StepUntil(() => spear.IsDestroyed, maxFrames: 60 * 5));
+        Assert.True(spear.Owner.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => !spear.Owner.ActiveSelf, maxFrames: 60 * 5));
+
+        // Put by, it comes back into a thrower's hand as good as new: held, still, and not stuck any more.
+        weapon.On_TrggerShoot();
+        Assert.Same(spear, weapon.projectile);
+        Assert.True(spear.Owner.ActiveSelf);
+        Assert.False(spear.hit || spear.isShooted);
+        Assert.True(spear.rb!.IsKinematic);
+        Assert.Same(weapon.spawnPoint, spear.Node.Parent);
+        Assert.Equal(weapon.spawnPoint!.Position, spear.Node.Position);
     }
 
     [Fact]
