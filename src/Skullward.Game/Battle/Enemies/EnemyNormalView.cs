@@ -166,11 +166,16 @@ public sealed class EnemyNormalView : SceneComponent
         }
     }
 
+    // It stops where it fell, and falls unless a bomb has already knocked it over.
     private void OnDead()
     {
         if (enemyView is { IsDestroyed: false } enemy)
         {
             enemy.SetDestination(enemy.Node.Position);
+            if (!enemy.gotBombHit)
+            {
+                enemy.characterAnimationView?.Dead();
+            }
         }
     }
 }

@@ -9,6 +9,7 @@ using Skullward.Game.Battle.Animation;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
+using Skullward.Engine.UI;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Content.Enemies;
@@ -28,6 +29,9 @@ public static class EnemyBuilder
     private static readonly Material HitFlash = new(Color.FromBytes(255, 255, 255), "HitFlash") { Unlit = true };
     private static readonly Material DeadGrey = new(Color.FromBytes(90, 90, 96), "Dead");
 
+    // A round red marker at the edge of the screen: readable at any size, and the same for every enemy.
+    private static readonly Sprite ArrowSprite = SpriteShapes.Circle("enemy_arrow", 32);
+
     /// <summary>A template that builds <paramref name="kind"/>.</summary>
     public static ObjectTemplate Template(EnemyKind kind) => new(kind.Id, root => Build(root, kind));
 
@@ -41,7 +45,7 @@ public static class EnemyBuilder
         enemy.totalHp = tuning.hp;
         enemy.stopOnHit = tuning.stopOnHit;
         enemy.hpPrefab = BattleTemplates.HpBar;
-        enemy.hpOffset = new Vector3(0f, (2.2f * size) + 0.4f, 0f);
+        enemy.hpOffset = new Vector3(0f, (2.2f * size) + 0.4f + kind.Float, 0f);
         enemy.hitMaterial = HitFlash;
         enemy.deadMaterial = DeadGrey;
         enemy.showGraveyard = true;
@@ -74,7 +78,7 @@ public static class EnemyBuilder
         Ragdoll(model, kind.Mass * size);
 
         Voice(root, enemy, kind);
-        root.AddComponent<TargetIndicator>().offset = new Vector3(0f, size, 0f);
+        Arrow(root.AddComponent<TargetIndicator>(), size);
 
         SceneObject hand = root.CreateChild("Weapon");
         hand.Node.LocalPosition = new Vector3(0f, (1.3f * size) + kind.Float, 0f);
@@ -139,6 +143,16 @@ public static class EnemyBuilder
         shape.Size = new Vector3(0.8f, 1.9f, 0.6f);
         shape.Center = new Vector3(0f, 0.95f, 0f);
         shape.Enabled = false;
+    }
+
+    // The marker shows where the enemy is while it is out of view; nothing shows while it is in view.
+    private static void Arrow(TargetIndicator indicator, float size)
+    {
+        indicator.offset = new Vector3(0f, size, 0f);
+        indicator.m_targetIconOffScreen = ArrowSprite;
+        indicator.m_targetIconOnScreen = ArrowSprite;
+        indicator.offScreenIndicatorColor = Color.FromBytes(235, 60, 50);
+        indicator.m_edgeBuffer = 36f;
     }
 
     private static void Voice(SceneObject root, EnemyView enemy, EnemyKind kind)
