@@ -3,6 +3,7 @@ using Skullward.Engine.Audio;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Projectiles;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Core;
@@ -147,6 +148,9 @@ public class EnemyView : CharacterView
     protected override void Start()
     {
         base.Start();
+
+        // Spears in hand leave with a throw and may be taken up by another thrower: they do not flash with this body.
+        renderMats = Array.FindAll(renderMats, mat => mat.renderer?.GetComponentInParent<SpearProjectileView>() is null);
         rigidbodies = Model is SceneObject model ? model.GetComponentsInChildren<Rigidbody>(includeInactive: true) : [];
     }
 
