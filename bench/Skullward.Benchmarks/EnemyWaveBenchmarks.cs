@@ -20,10 +20,11 @@ namespace Skullward.Benchmarks;
 public class EnemyWaveBenchmarks
 {
     private const float FrameTime = 1f / 60f;
+    private const int Columns = 12;
 
     private World world = null!;
 
-    [Params(30)]
+    [Params(30, 300)]
     public int Enemies { get; set; }
 
     [GlobalSetup]
@@ -43,10 +44,12 @@ public class EnemyWaveBenchmarks
         LevelView level = Controller.self!.levelController.currentLevelView!;
         level.isWaveStarted = false;
         level.baseView!.totalHp = level.baseView.currentHp = int.MaxValue / 2;
+        // Twelve abreast between the gate and the middle of the field.
+        float rowSpacing = 10f / Math.Max(1, (Enemies + Columns - 1) / Columns);
         for (int n = 0; n < Enemies; n++)
         {
             EnemyKind kind = EnemyKinds.All[n % (EnemyKinds.All.Length - 1)];
-            SceneObject enemy = world.Instantiate(EnemyBuilder.Template(kind), position: new Vector3((n % 6) - 3f, 0f, 6f + (n / 6)));
+            SceneObject enemy = world.Instantiate(EnemyBuilder.Template(kind), position: new Vector3((n % Columns) - 5.5f, 0f, 2f + ((n / Columns) * rowSpacing)));
             EnemyView view = enemy.GetComponent<EnemyView>()!;
             view.SetReady();
             level.spawnedEnemies.Add(view);
