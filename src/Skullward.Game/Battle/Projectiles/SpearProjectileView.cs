@@ -39,6 +39,7 @@ public sealed class SpearProjectileView : SceneComponent
     /// <summary>Where the spear is put by when its work is done, and the template it was made from; none for a spear made by hand.</summary>
     internal SpearStock? stock;
     internal ObjectTemplate? template;
+    private bool retiring;
 
     /// <summary>Raised on a hit; the template binds its effects here.</summary>
     public event Action? OnHit;
@@ -78,6 +79,15 @@ public sealed class SpearProjectileView : SceneComponent
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
+    // At the end of the frame, as a destroyed one would go: a spear that hits many still hurts what else it touched.
+    protected override void LateUpdate()
+    {
+        if (retiring)
+        {
+            PutBy();
+        }
+    }
+
     // The spear goes: put by for another throw when it came from the stock, else destroyed.
     private void Remove()
     {
@@ -88,6 +98,12 @@ public sealed class SpearProjectileView : SceneComponent
             return;
         }
 
+        retiring = true;
+    }
+
+    private void PutBy()
+    {
+        retiring = false;
         Owner.SetActive(false);
         Node.SetParent(null, worldPositionStays: false);
         Node.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -111,12 +127,12 @@ public sealed class SpearProjectileView : SceneComponent
             trail.Enabled = false;
         }
 
-        stock.PutBy(this);
+        stock!.PutBy(this);
     }
 
     protected override void Update()
     {
-        if (!isShooted)
+        if (!isShooted || retiring)
         {
             return;
         }

@@ -23,8 +23,8 @@ public sealed class Berserker : EnemyKind
         EnemyFigure.Part(figure.TorsoPivot, "Fur", PrimitiveShape.Cube, Rgb(120, 80, 50), new Vector3(0f, -0.02f, 0f), new Vector3(0.7f, 0.25f, 0.5f));
         EnemyFigure.Part(figure.HeadPivot, "Head", PrimitiveShape.Sphere, skin, new Vector3(0f, 0.2f, 0f), new Vector3(0.45f, 0.48f, 0.45f));
         EnemyFigure.Part(figure.HeadPivot, "Beard", PrimitiveShape.Sphere, Rgb(200, 90, 30), new Vector3(0f, 0.05f, 0.15f), new Vector3(0.4f, 0.35f, 0.25f));
-        EnemyFigure.Part(figure.HeadPivot, "HornL", PrimitiveShape.Capsule, Rgb(240, 230, 200), new Vector3(-0.32f, 0.45f, 0f), new Vector3(0.1f, 0.22f, 0.1f)).Node.LocalRotation = Engine.Scenes.Rotation.Euler(0f, 0f, 35f);
-        EnemyFigure.Part(figure.HeadPivot, "HornR", PrimitiveShape.Capsule, Rgb(240, 230, 200), new Vector3(0.32f, 0.45f, 0f), new Vector3(0.1f, 0.22f, 0.1f)).Node.LocalRotation = Engine.Scenes.Rotation.Euler(0f, 0f, -35f);
+        EnemyFigure.Part(figure.HeadPivot, "HornL", PrimitiveShape.Capsule, Rgb(240, 230, 200), new Vector3(-0.3f, 0.38f, 0f), new Vector3(0.09f, 0.14f, 0.09f)).Node.LocalRotation = Engine.Scenes.Rotation.Euler(0f, 0f, 60f);
+        EnemyFigure.Part(figure.HeadPivot, "HornR", PrimitiveShape.Capsule, Rgb(240, 230, 200), new Vector3(0.3f, 0.38f, 0f), new Vector3(0.09f, 0.14f, 0.09f)).Node.LocalRotation = Engine.Scenes.Rotation.Euler(0f, 0f, -60f);
         EnemyFigure.Limb(figure.ArmLeftPivot, "Arm", skin, 0.72f, 0.2f);
         EnemyFigure.Limb(figure.ArmRightPivot, "Arm", skin, 0.72f, 0.2f);
         EnemyFigure.Limb(figure.LegLeftPivot, "Leg", Rgb(90, 70, 50), 0.85f, 0.2f);
