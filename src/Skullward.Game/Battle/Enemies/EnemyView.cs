@@ -1,8 +1,8 @@
 using System.Numerics;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Projectiles;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
@@ -47,10 +47,10 @@ public class EnemyView : CharacterView
     public TargetIndicator? targetIndicator;
 
     /// <summary>Played on every damage.</summary>
-    public AudioSource? gettingHitAudio;
+    public AudioView? gettingHitAudio;
 
     /// <summary>Played at death.</summary>
-    public AudioSource? dieAudio;
+    public AudioView? dieAudio;
 
     private float dtHit;
     private DateTime timeSinceLastDeadEffect = Engine.World.Current?.Clock.Now ?? DateTime.Now;
@@ -238,7 +238,7 @@ public class EnemyView : CharacterView
             HoldStill();
         }
 
-        SoundManager.Instance?.PlaySound(gettingHitAudio);
+        gettingHitAudio?.Play();
     }
 
     private void HoldStill()
@@ -251,7 +251,7 @@ public class EnemyView : CharacterView
 
     private void Event_OnDead()
     {
-        SoundManager.Instance?.PlaySound(dieAudio);
+        dieAudio?.Play();
 
         // The hero's weapons that were going for this enemy let it go.
         if (Controller.self?.playerController.playerView is { IsDestroyed: false } hero)

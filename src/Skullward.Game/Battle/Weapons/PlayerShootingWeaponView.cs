@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skullward.Engine.Audio;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build.UpgradeViews;
 
@@ -12,7 +12,7 @@ namespace Skullward.Game.Battle.Weapons;
 public sealed class PlayerShootingWeaponView : WeaponView
 {
     /// <summary>Not played.</summary>
-    public AudioSource? audioView;
+    public AudioView? audioView;
 
     /// <summary>The hero; set on the component.</summary>
     public PlayerView? playerView;

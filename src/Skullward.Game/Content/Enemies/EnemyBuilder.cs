@@ -6,6 +6,7 @@ using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Animation;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
@@ -157,14 +158,16 @@ public static class EnemyBuilder
 
     private static void Voice(SceneObject root, EnemyView enemy, EnemyKind kind)
     {
-        enemy.gettingHitAudio = Source(root, "HitVoice", kind.HitSound);
-        enemy.dieAudio = Source(root, "DeathVoice", kind.DeathSound);
+        enemy.gettingHitAudio = Source(root, "HitVoice", kind.HitSounds);
+        enemy.dieAudio = Source(root, "DeathVoice", kind.DeathSounds);
     }
 
-    private static AudioSource Source(SceneObject root, string name, AudioClip clip)
+    private static AudioView Source(SceneObject root, string name, AudioClip[] clips)
     {
-        AudioSource source = root.CreateChild(name).AddComponent<AudioSource>();
-        source.Clip = clip;
-        return source;
+        SceneObject voice = root.CreateChild(name);
+        AudioView view = voice.AddComponent<AudioView>();
+        view.audioSource = voice.AddComponent<AudioSource>();
+        view.audioClips = clips;
+        return view;
     }
 }

@@ -28,8 +28,8 @@ public abstract class EnemyKind
 {
     private AnimationClip[]? clips;
     private float clipsInterval;
-    private AudioClip? hitSound;
-    private AudioClip? deathSound;
+    private AudioClip[]? hitSounds;
+    private AudioClip[]? deathSounds;
 
     /// <summary>The kind's id in <c>enemies.json</c>.</summary>
     public abstract string Id { get; }
@@ -73,9 +73,20 @@ public abstract class EnemyKind
         return clips;
     }
 
-    public AudioClip HitSound => hitSound ??= Synth.Tone($"{Id}_hit", Voice, VoiceHz, VoiceHz * 0.7f, 0.12f, Envelope.Percussive(0.1f), 0.35f);
+    /// <summary>Three grunts a little apart in pitch, taken in turn so that a flurry of blows does not drone.</summary>
+    public AudioClip[] HitSounds => hitSounds ??=
+    [
+        Synth.Tone($"{Id}_hit", Voice, VoiceHz, VoiceHz * 0.7f, 0.12f, Envelope.Percussive(0.1f), 0.35f),
+        Synth.Tone($"{Id}_hit_high", Voice, VoiceHz * 1.12f, VoiceHz * 0.8f, 0.12f, Envelope.Percussive(0.1f), 0.35f),
+        Synth.Tone($"{Id}_hit_low", Voice, VoiceHz * 0.9f, VoiceHz * 0.6f, 0.14f, Envelope.Percussive(0.12f), 0.35f),
+    ];
 
-    public AudioClip DeathSound => deathSound ??= Synth.Tone($"{Id}_death", Voice, VoiceHz * 1.2f, VoiceHz * 0.35f, 0.45f, new Envelope(0.01f, 0.1f, 0.6f, 0.2f), 0.4f);
+    /// <summary>A falling wail, and a shorter one.</summary>
+    public AudioClip[] DeathSounds => deathSounds ??=
+    [
+        Synth.Tone($"{Id}_death", Voice, VoiceHz * 1.2f, VoiceHz * 0.35f, 0.45f, new Envelope(0.01f, 0.1f, 0.6f, 0.2f), 0.4f),
+        Synth.Tone($"{Id}_death_short", Voice, VoiceHz * 1.05f, VoiceHz * 0.4f, 0.32f, new Envelope(0.01f, 0.08f, 0.6f, 0.15f), 0.4f),
+    ];
 
     protected static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 }

@@ -62,6 +62,23 @@ public sealed class EnemyReactionTests
     }
 
     [Fact]
+    public void A_hit_sounds_the_enemy_s_grunt_and_its_death_its_wail()
+    {
+        using var game = new TestGame();
+        EnemyRig.Field(game, new Vector3(0f, 0f, -20f));
+        EnemyView enemy = EnemyRig.Enemy<Clubber>(game, Vector3.Zero, ready: false);
+        Skullward.Game.Battle.Weapons.WeaponView blow = LevelField.Killer(game);
+        blow.damageRange = [1, 1];
+
+        enemy.TakeDamage(blow);
+        Assert.True(enemy.gettingHitAudio!.audioSource!.IsPlaying);
+        Assert.False(enemy.dieAudio!.audioSource!.IsPlaying);
+
+        enemy.TakeDamage(LevelField.Killer(game));
+        Assert.True(enemy.dieAudio.audioSource.IsPlaying);
+    }
+
+    [Fact]
     public void About_one_dead_enemy_in_three_leaves_a_coin_four_units_above_it()
     {
         using var game = new TestGame(seed: 99);

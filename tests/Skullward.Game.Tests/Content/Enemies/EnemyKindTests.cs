@@ -44,8 +44,8 @@ public sealed class EnemyKindTests
         Assert.Equal(kind.Weapon == EnemyWeapon.Splash, enemy.GetComponent<EnemyNormalView>() is not null);
         ClipPlayer clips = enemy.characterAnimationView!.anim!;
         Assert.All(new[] { "Idle", "Walk", "Shoot", "Dead", "BombHit" }, name => Assert.NotNull(clips[name]));
-        Assert.NotNull(enemy.gettingHitAudio?.Clip);
-        Assert.NotNull(enemy.dieAudio?.Clip);
+        Assert.True(enemy.gettingHitAudio!.audioClips.Length > 1 && enemy.gettingHitAudio.audioSource is not null);
+        Assert.True(enemy.dieAudio!.audioClips.Length > 0 && enemy.dieAudio.audioSource is not null);
     }
 
     [Fact]
