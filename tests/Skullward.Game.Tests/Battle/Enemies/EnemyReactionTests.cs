@@ -61,6 +61,29 @@ public sealed class EnemyReactionTests
         Assert.Equal(1, graves);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hit_holds_a_flinching_enemy_for_four_tenths_of_a_second_and_a_steady_one_not_at_all(bool stopOnHit)
+    {
+        using var game = new TestGame();
+        EnemyRig.Field(game, new Vector3(0f, 0f, -20f));
+        EnemyView enemy = EnemyRig.Enemy<Skeleton>(game, new Vector3(0f, 0f, 10f));
+        enemy.stopOnHit = stopOnHit;
+        game.StepSeconds(0.5f);
+        Skullward.Game.Battle.Weapons.WeaponView blow = LevelField.Killer(game);
+        blow.damageRange = [1, 1];
+
+        enemy.TakeDamage(blow);
+        float hitAt = enemy.Node.Position.Z;
+        game.StepSeconds(0.3f);
+        Assert.Equal(stopOnHit, MathF.Abs(enemy.Node.Position.Z - hitAt) < 0.05f);
+
+        game.StepSeconds(0.5f);
+        Assert.True(enemy.Node.Position.Z < hitAt - 0.2f, "After the hit it walks on.");
+        Assert.False(enemy.gotHit);
+    }
+
     [Fact]
     public void A_hit_sounds_the_enemy_s_grunt_and_its_death_its_wail()
     {
