@@ -4,6 +4,7 @@ using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
 using Skullward.Game.Content.Audio;
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
@@ -30,6 +31,7 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(EnemyTable.LoadShipped());
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null
