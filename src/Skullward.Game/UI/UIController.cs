@@ -1,3 +1,4 @@
+using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
@@ -31,6 +32,9 @@ public sealed class UIController : SceneComponent
 
     /// <summary>The flying coin that enemies and the base create.</summary>
     public ObjectTemplate? coinPrefab;
+
+    /// <summary>The red flash over the screen when the hero is hit.</summary>
+    public ClipPlayer? gotHit;
 
     public void HideMenu() => menu?.SetActive(false);
 
