@@ -9,7 +9,7 @@ public sealed class TouchFinger : SceneComponent
     public CursorImage fingerUp = CursorImage.FingerUp;
     public CursorImage fingerDown = CursorImage.FingerDown;
 
-    protected override void Start() => Input.Of(World).CursorImage = fingerUp;
+    protected override void OnEnable() => Input.Of(World).CursorImage = fingerUp;
 
     protected override void Update()
     {
