@@ -24,6 +24,7 @@ public static class GameStatics
         StageView.rewards.Clear();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
+        Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         JSONService.Reset();
     }
