@@ -3,7 +3,10 @@ using Skullward.Engine.Scenes;
 
 namespace Skullward.Game.Battle.Projectiles;
 
-/// <summary>Carries a released shard straight ahead, slowing as it goes, and spins it about its flight.</summary>
+/// <summary>
+/// Carries a released shard straight ahead, swooping down from the launcher to skim at body height, slowing as it
+/// goes, and spins it about its flight.
+/// </summary>
 public sealed class ShardFlight : SceneComponent
 {
     /// <summary>Units per second at release.</summary>
@@ -15,6 +18,12 @@ public sealed class ShardFlight : SceneComponent
     /// <summary>Speed lost per second.</summary>
     public float drag = 4f;
 
+    /// <summary>The height above the ground the shard settles at.</summary>
+    public float cruiseHeight = 1f;
+
+    /// <summary>How quickly it settles there, per second.</summary>
+    public float settleRate = 6f;
+
     /// <summary>Spin about the flight, degrees per second.</summary>
     public float spin = 540f;
 
@@ -24,7 +33,9 @@ public sealed class ShardFlight : SceneComponent
     protected override void Update()
     {
         float dt = World.Time.DeltaTime;
-        Node.Position += Node.Forward * (speed * dt);
+        Vector3 position = Node.Position + (Node.Forward * (speed * dt));
+        position.Y += (cruiseHeight - position.Y) * MathF.Min(1f, settleRate * dt);
+        Node.Position = position;
         speed = MathF.Max(minimumSpeed, speed - (drag * dt));
         if (model is { Object.IsDestroyed: false } spinning)
         {
