@@ -64,16 +64,18 @@ public static class BattleControls
         return joystick;
     }
 
+    // A red glow round the screen's edges that flashes up for a moment.
     private static ClipPlayer BuildHitFlash(SceneObject display)
     {
         SceneObject flash = display.CreateChild("HitFlash");
         UIRect.Of(flash).Stretch();
-        SceneObject tintObject = flash.CreateChild("Tint");
-        Image tint = tintObject.AddComponent<Image>();
-        tint.Color = new Color(0.9f, 0.05f, 0.05f, 0.28f);
-        tint.RaycastTarget = false;
-        tint.UIRect.Stretch();
-        tintObject.Node.LocalScale = Vector3.Zero;
+        SceneObject tint = flash.CreateChild("Tint");
+        UIRect.Of(tint).Stretch();
+        tint.Node.LocalScale = Vector3.Zero;
+        Edge(tint, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 90f));
+        Edge(tint, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 90f));
+        Edge(tint, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(90f, 0f));
+        Edge(tint, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(90f, 0f));
 
         ClipPlayer player = flash.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
@@ -84,5 +86,15 @@ public static class BattleControls
             new Keyframe<Vector3>(0.26f, Vector3.Zero),
             new Keyframe<Vector3>(0.3f, Vector3.Zero)));
         return player;
+    }
+
+    private static void Edge(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        Image edge = parent.CreateChild(name).AddComponent<Image>();
+        edge.Color = new Color(0.9f, 0.08f, 0.06f, 0.45f);
+        edge.RaycastTarget = false;
+        edge.UIRect.AnchorMin = anchorMin;
+        edge.UIRect.AnchorMax = anchorMax;
+        edge.UIRect.SizeDelta = size;
     }
 }

@@ -24,6 +24,8 @@ public static class HeroTemplate
     public const int CharacterLayer = 14;
     public const int GroundLayer = 6;
 
+    // The model is built at one size and shown larger, so that it reads well among the skeletons.
+    private const float ModelScale = 1.3f;
     private const float HipHeight = 1.5f;
     private const float UpperLength = 1.1f;
     private const float LowerLength = 1.4f;
@@ -32,8 +34,9 @@ public static class HeroTemplate
     private static readonly Color Gold = Color.FromBytes(236, 186, 64);
     private static readonly Color Bone = Color.FromBytes(240, 234, 214);
     private static readonly Color Glow = Color.FromBytes(80, 240, 255);
+    private static readonly Color LimbArmour = Color.FromBytes(78, 102, 196);
     private static readonly Color Joint = Color.FromBytes(30, 34, 70);
-    private static readonly Material HitFlash = new(Color.FromBytes(255, 120, 110), "HeroHit") { Unlit = true };
+    private static readonly Material HitFlash = new(Color.FromBytes(255, 150, 140), "HeroHit");
 
     /// <summary>The shard the thrower releases.</summary>
     public static readonly ObjectTemplate Shard = new("Shard", BuildShard);
@@ -47,20 +50,21 @@ public static class HeroTemplate
         hero.self = true;
         hero.totalHp = 250;
         hero.hpPrefab = BattleTemplates.HpBar;
-        hero.hpOffset = new Vector3(0f, 3.6f, 0f);
+        hero.hpOffset = new Vector3(0f, 4.5f, 0f);
         hero.hitMaterial = HitFlash;
         hero.deadDeactivateDuration = 2f;
 
         NavAgent agent = root.AddComponent<NavAgent>();
         agent.Speed = 4.5f;
-        agent.Radius = 0.7f;
+        agent.Radius = 0.9f;
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
-        body.Center = new Vector3(0f, 1.3f, 0f);
-        body.Radius = 0.8f;
-        body.Height = 2.6f;
+        body.Center = new Vector3(0f, 1.7f, 0f);
+        body.Radius = 1f;
+        body.Height = 3.4f;
         root.AddComponent<PlayerMovement>().pv = hero;
 
         SceneObject holder = root.CreateChild("Holder");
+        holder.Node.LocalScale = new Vector3(ModelScale);
         hero.holder = holder.Node;
         hero.rendererParent = holder.Node;
         CharacterAnimationView face = root.AddComponent<CharacterAnimationView>();
@@ -82,7 +86,7 @@ public static class HeroTemplate
         [
             MeleeSlot<PlayerNormalWeaponView>(hero, legs[0], "w_0", BuildBlade, w =>
             {
-                w.minDistanceToAttack = 3f;
+                w.minDistanceToAttack = 3.9f;
                 w.interval = 0.8f;
                 w.damageRange = [9, 14];
                 w.attackAnimationName = "Attack";
@@ -90,12 +94,12 @@ public static class HeroTemplate
             }),
             MeleeSlot<PlayerHammerWeaponView>(hero, legs[1], "w_1", BuildHammer, w =>
             {
-                w.minDistanceToAttack = 2.6f;
+                w.minDistanceToAttack = 3.4f;
                 w.damageRange = [20, 28];
             }),
             MeleeSlot<PlayerSlashWeaponView>(hero, legs[2], "w_2", BuildScythe, w =>
             {
-                w.minDistanceToAttack = 2.8f;
+                w.minDistanceToAttack = 3.6f;
                 w.damageRange = [12, 18];
             }),
             ShardSlot(hero, legs[3], launcher),
@@ -178,7 +182,7 @@ public static class HeroTemplate
         SceneObject aim = leg.CreateChild("Aim");
         SceneObject upper = aim.CreateChild("Upper");
         upper.Node.LocalRotation = HeroLimbClips.Pose(20f);
-        Shapes.Prop(upper, "Shell", PrimitiveShape.Capsule, Armour, new Vector3(0f, 0f, UpperLength / 2f), new Vector3(0.34f, 0.34f, UpperLength * 0.55f)).Node.LocalRotation = AlongZ;
+        Shapes.Prop(upper, "Shell", PrimitiveShape.Capsule, LimbArmour, new Vector3(0f, 0f, UpperLength / 2f), new Vector3(0.34f, 0.34f, UpperLength * 0.55f)).Node.LocalRotation = AlongZ;
         Shapes.Prop(upper, "Hip", PrimitiveShape.Sphere, Gold, Vector3.Zero, new Vector3(0.42f));
         SceneObject lower = upper.CreateChild("Lower");
         lower.Node.LocalPosition = new Vector3(0f, 0f, UpperLength);
@@ -203,9 +207,9 @@ public static class HeroTemplate
         foot.body = leg.Node;
         foot.terrainLayer = LayerMask.GetMask(GroundLayer);
         foot.speed = 8f;
-        foot.stepDistance = 0.9f;
-        foot.stepLength = 0.7f;
-        foot.stepHeight = 0.6f;
+        foot.stepDistance = 1.1f;
+        foot.stepLength = 0.9f;
+        foot.stepHeight = 0.8f;
         foot.anim = animator;
         foot.chainAnimator = chain;
         foot.stepAudio = Sound(leg, "StepSound", SoundBank.Tone("hero_step", 160f, 80f, 0.06f, 0.12f));
@@ -286,9 +290,9 @@ public static class HeroTemplate
     {
         SceneObject head = lower.CreateChild("HammerHead");
         Shapes.Prop(head, "Haft", PrimitiveShape.Cylinder, Color.FromBytes(110, 74, 44), new Vector3(0f, 0f, 0.7f), new Vector3(0.18f, 0.6f, 0.18f)).Node.LocalRotation = AlongZ;
-        Shapes.Prop(head, "Block", PrimitiveShape.Cube, Color.FromBytes(96, 100, 112), new Vector3(0f, 0f, 1.3f), new Vector3(0.9f, 0.6f, 0.6f));
-        Shapes.Prop(head, "Band", PrimitiveShape.Cube, Color.FromBytes(255, 110, 40), new Vector3(0f, 0f, 1.3f), new Vector3(0.94f, 0.64f, 0.14f));
-        Shapes.Prop(head, "SkullFace", PrimitiveShape.Sphere, Bone, new Vector3(0f, 0.3f, 1.3f), new Vector3(0.34f, 0.2f, 0.34f));
+        Shapes.Prop(head, "Block", PrimitiveShape.Cube, Color.FromBytes(160, 166, 182), new Vector3(0f, 0f, 1.3f), new Vector3(1f, 0.7f, 0.7f));
+        Shapes.Prop(head, "Band", PrimitiveShape.Cube, Color.FromBytes(255, 110, 40), new Vector3(0f, 0f, 1.3f), new Vector3(1.04f, 0.74f, 0.18f));
+        Shapes.Prop(head, "SkullFace", PrimitiveShape.Sphere, Bone, new Vector3(0f, 0.36f, 1.3f), new Vector3(0.4f, 0.22f, 0.4f));
         return head;
     }
 

@@ -33,7 +33,7 @@ public static class Stage0Scene
     public static readonly Vector3 BasePosition = new(0f, 0f, -8f);
 
     /// <summary>Where the hero stands at the start, in front of the base.</summary>
-    public static readonly Vector3 HeroPosition = new(0f, 0f, -4.3f);
+    public static readonly Vector3 HeroPosition = new(0f, 0f, -2.6f);
 
     // The home scene's ground: a 14 x 30 field centred on the origin.
     private static readonly Vector3 FieldSize = new(14f, 0.02f, 30f);

@@ -8,6 +8,9 @@ public sealed class SteeringTests
 {
     private const float Frame = 1f / 60f;
 
+    // Short walks, which keep clear of the props round the hero's starting place.
+    private const int Walk = 12;
+
     [Fact]
     public void A_finger_dragged_past_the_rim_walks_the_hero_at_full_speed_and_lifting_it_stops_the_hero_at_once()
     {
@@ -16,16 +19,16 @@ public sealed class SteeringTests
         VirtualJoystick stick = VirtualJoystick.Instance!;
         float speed = field.Hero.agent!.Speed;
 
-        field.Script.Press(new Vector2(270f, 300f)).MoveTo(new Vector2(70f, 300f), frames: 4).Wait(30);
+        field.Script.Press(new Vector2(270f, 300f)).MoveTo(new Vector2(70f, 300f), frames: 4).Wait(Walk);
         field.Step(5);
         Vector3 before = field.Hero.Node.Position;
-        field.Step(30);
+        field.Step(Walk);
         Vector3 walked = field.Hero.Node.Position - before;
 
         Assert.Equal(1f, stick.InputDirection.Length(), 4);
         Assert.Equal(-1f, stick.InputDirection.X, 4);
         Assert.Equal(new Vector2(-stick.bgImg!.UIRect.Width / 3f, 0f), stick.jsImg!.UIRect.AnchoredPosition);
-        Assert.Equal(-speed * 30 * Frame, walked.X, 0.05);
+        Assert.Equal(-speed * Walk * Frame, walked.X, 0.05);
         Assert.Equal(0f, walked.Z, 2);
 
         field.Script.Release().Wait(10);
@@ -75,12 +78,12 @@ public sealed class SteeringTests
             field.Script.KeyDown(key);
         }
 
-        field.Script.Wait(30);
+        field.Script.Wait(Walk);
         field.Step(keys.Length);
         Vector3 before = field.Hero.Node.Position;
-        field.Step(30);
+        field.Step(Walk);
         Vector3 walked = field.Hero.Node.Position - before;
-        float distance = field.Hero.agent!.Speed * 30 * Frame;
+        float distance = field.Hero.agent!.Speed * Walk * Frame;
 
         Assert.Equal(x * distance, walked.X, 0.05);
         Assert.Equal(z * distance, walked.Z, 0.05);
