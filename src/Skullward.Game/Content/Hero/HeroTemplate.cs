@@ -193,7 +193,7 @@ public static class HeroTemplate
         tip.Node.LocalPosition = new Vector3(0f, 0f, LowerLength);
 
         SceneObject point = leg.CreateChild("FootPoint");
-        point.Node.LocalPosition = new Vector3(side * 1.65f, -HipHeight, 0f);
+        point.Node.LocalPosition = new Vector3(side * 2.1f, -HipHeight, 0f);
 
         ChainLimb chain = leg.AddComponent<ChainLimb>();
         chain.Root = upper.Node;
