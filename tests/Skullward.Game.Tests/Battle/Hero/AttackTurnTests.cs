@@ -93,6 +93,24 @@ public sealed class AttackTurnTests
         Assert.Empty(game.World.FindObjectsOfType<Skullward.Game.Battle.Projectiles.ShardProjectileView>());
     }
 
+    [Fact]
+    public void A_slot_switched_off_mid_strike_strikes_again_once_it_is_back()
+    {
+        using var game = new TestGame();
+        HeroField field = HeroField.Start(game, ["w_0"]);
+        WeaponUpgradeView slot = field.Hero.activeWeaponUpgrades[0];
+        var blade = (PlayerLimbWeaponView)slot.selectedWeaponView!;
+        field.Enemy(field.Hero.Node.Position + new Vector3(-1.2f, 0f, 2.2f));
+        Assert.True(game.Host.StepUntil(() => blade.attacking, 60 * 3), "the blade never struck");
+
+        slot.Owner.SetActive(false);
+        Assert.False(blade.attacking);
+        slot.Owner.SetActive(true);
+        field.Step();
+
+        Assert.True(game.Host.StepUntil(() => blade.attacking, 60 * 3), "the blade stayed frozen after coming back");
+    }
+
     [Theory]
     [InlineData(0.3f, 3.4f)]
     [InlineData(1f, 2f)]
