@@ -25,9 +25,7 @@ public sealed class CameraBrain : SceneComponent
     public float BlendTime
     {
         get => blendTime;
-        set => blendTime = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A blend time is a number of seconds, 0 or more.");
+        set => blendTime = Guard.NotNegative(value, nameof(BlendTime), this);
     }
 
     /// <summary>Blends in real seconds, unaffected by slow motion or pause.</summary>

@@ -33,7 +33,7 @@ public sealed class UIController : SceneComponent
     /// <summary>The flying coin that enemies and the base create.</summary>
     public ObjectTemplate? coinPrefab;
 
-    /// <summary>The red flash over the screen when the hero is hit.</summary>
+    /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
     public ClipPlayer? gotHit;
 
     public void HideMenu() => menu?.SetActive(false);

@@ -87,16 +87,6 @@ public class PlayerView : CharacterView
         }
     }
 
-    /// <summary>Heals by <paramref name="hp"/>; healing beyond the full bar raises the bar with it.</summary>
-    public void Increase(int hp)
-    {
-        currentHp += hp;
-        if (currentHp > totalHp)
-        {
-            totalHp = currentHp;
-        }
-    }
-
     /// <summary>The shooting pose with a light pulse and the shot sound; left for animation bindings.</summary>
     public void ShootEffect()
     {

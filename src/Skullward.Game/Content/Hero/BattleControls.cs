@@ -10,7 +10,7 @@ namespace Skullward.Game.Content.Hero;
 
 /// <summary>
 /// The hero's controls on the battle display: the floating stick over the whole screen beneath everything else,
-/// the red flash when the hero is hit, and the finger cursor.
+/// the red flash when the hero or the base is hit, and the finger cursor.
 /// </summary>
 public static class BattleControls
 {
