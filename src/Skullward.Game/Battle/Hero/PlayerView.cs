@@ -35,6 +35,17 @@ public class PlayerView : CharacterView
     /// <summary>The place in <see cref="activeWeaponUpgrades"/> of the slot whose weapon holds the attack turn.</summary>
     public int attackIndex;
 
+    /// <summary>The hero whose slot holds <paramref name="weapon"/>, or else the battle's hero; none outside a battle.</summary>
+    public static PlayerView? Of(WeaponView weapon)
+    {
+        if (weapon?.weaponUpgradeView?.characterView is PlayerView { IsDestroyed: false } wielder)
+        {
+            return wielder;
+        }
+
+        return Controller.self?.playerController?.playerView is { IsDestroyed: false } hero ? hero : null;
+    }
+
     /// <summary>Whether <paramref name="weaponView"/> is the weapon of the slot that holds the attack turn.</summary>
     public bool CanAttack(WeaponView weaponView)
     {

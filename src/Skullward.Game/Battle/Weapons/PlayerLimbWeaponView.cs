@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Hero;
-using Skullward.Game.Core;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Battle.Weapons;
@@ -83,7 +82,7 @@ public abstract class PlayerLimbWeaponView : WeaponView
         }
 
         attacking = false;
-        Hero()?.IncreaseAttackIndex();
+        PlayerView.Of(this)?.IncreaseAttackIndex();
     }
 
     /// <summary>Blends the limb back into reaching for the ground over 0.3 s.</summary>
@@ -92,17 +91,6 @@ public abstract class PlayerLimbWeaponView : WeaponView
         blendFrom = playerFootView?.chainAnimator?.IKBlend ?? 1f;
         blendElapsed = 0f;
         blending = true;
-    }
-
-    /// <summary>The hero whose turn this weapon waits for.</summary>
-    protected PlayerView? Hero()
-    {
-        if (weaponUpgradeView?.characterView is PlayerView { IsDestroyed: false } wielder)
-        {
-            return wielder;
-        }
-
-        return Controller.self?.playerController?.playerView is { IsDestroyed: false } hero ? hero : null;
     }
 
     protected override void OnEnable()
@@ -155,7 +143,7 @@ public abstract class PlayerLimbWeaponView : WeaponView
         {
             dt += World.Time.DeltaTime * TimerRate;
         }
-        else if (isInAttackingRange(ReachFrom) && Hero() is PlayerView hero && hero.CanAttack(this))
+        else if (isInAttackingRange(ReachFrom) && PlayerView.Of(this) is PlayerView hero && hero.CanAttack(this))
         {
             triggerAttack = true;
         }

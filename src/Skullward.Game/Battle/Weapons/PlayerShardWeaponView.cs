@@ -72,7 +72,7 @@ public sealed class PlayerShardWeaponView : WeaponView
             }
             else
             {
-                if (Hero() is PlayerView hero && hero.CanAttack(this))
+                if (PlayerView.Of(this) is PlayerView hero && hero.CanAttack(this))
                 {
                     Shoot();
                     hero.IncreaseAttackIndex();
@@ -96,15 +96,5 @@ public sealed class PlayerShardWeaponView : WeaponView
             Vector3 offset = target!.Position - Node.Position;
             aim.Rotation = GameBehaviour.LookAt(new Vector3(offset.X, 0f, offset.Z));
         }
-    }
-
-    private PlayerView? Hero()
-    {
-        if (weaponUpgradeView?.characterView is PlayerView { IsDestroyed: false } wielder)
-        {
-            return wielder;
-        }
-
-        return Controller.self?.playerController?.playerView is { IsDestroyed: false } hero ? hero : null;
     }
 }

@@ -6,7 +6,6 @@ using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Animation;
-using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Battle.Projectiles;
 using Skullward.Game.Battle.Weapons;
@@ -72,7 +71,7 @@ public static class HeroTemplate
         face.animator = BuildBody(holder);
         hero.characterAnimationView = face;
 
-        hero.upgradeEffectView = BuildHealBurst(root);
+        hero.upgradeEffectView = Levels.LevelBase.UpgradeBurst(root);
         SceneObject launcher = BuildLauncher(holder);
         var legs = new PlayerFootView[4];
         legs[0] = BuildLeg(holder, "LegFrontLeft", new Vector3(-0.55f, HipHeight, 0.55f), -1f);
@@ -155,25 +154,6 @@ public static class HeroTemplate
             new Keyframe<Vector3>(length / 2f, new Vector3(0f, height, 0f)),
             new Keyframe<Vector3>(length, Vector3.Zero))
         .Rotation("Model", new Keyframe<Quaternion>(0f, HeroLimbClips.Pose(lean)), new Keyframe<Quaternion>(length, HeroLimbClips.Pose(lean)));
-
-    // Green sparks rising round the warden when its hit-point card is taken.
-    private static UpgradeEffectView BuildHealBurst(SceneObject root)
-    {
-        SceneObject burst = root.CreateChild("HealBurst");
-        burst.Node.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        ParticleEmitter sparks = burst.AddComponent<ParticleEmitter>();
-        sparks.BurstCount = 30;
-        sparks.SetSpeed(2f, 5f);
-        sparks.SetLifetime(0.5f, 1f);
-        sparks.SpreadAngle = 60f;
-        sparks.GravityScale = -0.3f;
-        sparks.StartSize = 0.35f;
-        sparks.StartColor = Color.FromBytes(120, 255, 140);
-        sparks.EndColor = Color.FromBytes(240, 255, 120).WithAlpha(0f);
-        UpgradeEffectView effect = burst.AddComponent<UpgradeEffectView>();
-        effect.ps = sparks;
-        return effect;
-    }
 
     // The shard launcher on the warden's back: a crystal that turns toward the enemy it throws at.
     private static SceneObject BuildLauncher(SceneObject holder)

@@ -17,34 +17,16 @@ public sealed class HeroWindowTest : IDisposable
         PngImage image = PngImage.Read(shot);
 
         // Deep blue armour: far bluer than the sky, the path and the grass around it.
-        int armour = Count(image, x: 150..390, y: 440..620, (r, g, b) => b >= 90 && b - g >= 50 && b - r >= 60 && g <= 130);
-        int gold = Count(image, x: 200..340, y: 430..600, (r, g, b) => r >= 200 && g >= 140 && g <= 215 && b <= 110);
+        int armour = image.Count(x: 150..390, y: 440..620, (r, g, b) => b >= 90 && b - g >= 50 && b - r >= 60 && g <= 130);
+        int gold = image.Count(x: 200..340, y: 430..600, (r, g, b) => r >= 200 && g >= 140 && g <= 215 && b <= 110);
 
         // The limbs reach out well beyond the body on both sides.
-        int leftLimb = Count(image, x: 150..215, y: 500..620, (r, g, b) => b - r >= 60 || (r >= 200 && g >= 200 && b >= 180));
-        int rightLimb = Count(image, x: 325..420, y: 500..620, (r, g, b) => b - r >= 60 || (r >= 140 && g >= 140 && b >= 150 && b - r <= 40 && b >= g));
+        int leftLimb = image.Count(x: 150..215, y: 500..620, (r, g, b) => b - r >= 60 || (r >= 200 && g >= 200 && b >= 180));
+        int rightLimb = image.Count(x: 325..420, y: 500..620, (r, g, b) => b - r >= 60 || (r >= 140 && g >= 140 && b >= 150 && b - r <= 40 && b >= g));
         Assert.True(armour >= 4000, $"Only {armour} pixels of the warden's armour.\n{run}");
         Assert.True(gold >= 300, $"Only {gold} pixels of gold.\n{run}");
         Assert.True(leftLimb >= 150 && rightLimb >= 150, $"Limbs: {leftLimb} pixels on the left, {rightLimb} on the right.\n{run}");
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
-
-    private static int Count(PngImage image, Range x, Range y, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int row = y.Start.Value; row < y.End.Value; row++)
-        {
-            for (int column = x.Start.Value; column < x.End.Value; column++)
-            {
-                int i = ((row * image.Width) + column) * image.Channels;
-                if (match(image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
 }
