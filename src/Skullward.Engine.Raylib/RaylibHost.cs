@@ -27,6 +27,7 @@ public sealed class RaylibHost : IFramePlatform
     private readonly Action drawFrame;
     private readonly FramePacer pacer = new();
     private readonly FrameTimeReadout readout = new();
+    private readonly BuiltInScreenshotGuard builtInScreenshots = new();
     private readonly RaylibCameraCapture capture = new();
     private RaylibInputSource? input;
     private SceneDrawer? drawer;
@@ -107,6 +108,7 @@ public sealed class RaylibHost : IFramePlatform
             drawer?.Dispose();
             drawer = null;
             RL.CloseWindow();
+            builtInScreenshots.Dispose();
         }
     }
 
@@ -205,7 +207,7 @@ public sealed class RaylibHost : IFramePlatform
         }
 
         // Ending the drawing polls the devices once more.
-        RL.EndDrawing();
+        builtInScreenshots.EndDrawing();
         input?.Collect();
     }
 }
