@@ -66,6 +66,12 @@ public abstract class PlayerLimbWeaponView : WeaponView
     /// <summary>Ends a strike: the limb plants where it is, the timer starts again, and the turn passes on.</summary>
     public virtual void FinishedAttacking()
     {
+        // Only a strike in progress ends; a stray end must not pass on a turn this weapon does not hold.
+        if (!attacking)
+        {
+            return;
+        }
+
         playerFootView?.ResetPositions();
         playerFootView?.CloseHitVolume();
         dt = 0f;
