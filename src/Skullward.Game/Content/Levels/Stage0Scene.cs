@@ -12,6 +12,7 @@ using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Content.Enemies;
+using Skullward.Game.Content.Hero;
 
 namespace Skullward.Game.Content.Levels;
 
@@ -31,6 +32,9 @@ public static class Stage0Scene
 
     /// <summary>Where the base stands; the home scene's path runs from here along z.</summary>
     public static readonly Vector3 BasePosition = new(0f, 0f, -8f);
+
+    /// <summary>Where the hero stands at the start, in front of the base.</summary>
+    public static readonly Vector3 HeroPosition = new(0f, 0f, -2.6f);
 
     // The home scene's ground: a 14 x 30 field centred on the origin.
     private static readonly Vector3 FieldSize = new(14f, 0.02f, 30f);
@@ -68,6 +72,10 @@ public static class Stage0Scene
             Row(EnemyKinds.TallThinTemplate, max: 1, fromWave: 5, growth: 0),
         ];
         level.bossEnemyView = BuildBoss(root);
+
+        SceneObject hero = root.CreateChild("Hero");
+        hero.Node.LocalPosition = HeroPosition;
+        HeroTemplate.Build(hero);
 
         SceneObject developer = root.CreateChild("DeveloperKeys");
         DeveloperKeys keys = developer.AddComponent<DeveloperKeys>();
