@@ -118,9 +118,10 @@ public sealed class RaylibHost : IFramePlatform
         EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        builtInScreenshots.OpenFrom(() => RL.InitWindow(options.Width, options.Height, options.Title));
         if (!RL.IsWindowReady())
         {
+            builtInScreenshots.Dispose();
             throw new WindowUnavailableException("the display refused to open one");
         }
 
@@ -219,7 +220,11 @@ public sealed class RaylibHost : IFramePlatform
         }
 
         // Ending the drawing polls the devices once more.
-        builtInScreenshots.EndDrawing();
+        RL.EndDrawing();
+        if (InputService.Of(world).GetKeyDown(Key.F12))
+        {
+            builtInScreenshots.Clean();
+        }
         input?.Collect();
     }
 }

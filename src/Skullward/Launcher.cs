@@ -88,7 +88,7 @@ internal static class Launcher
             }
             else
             {
-                new RaylibHost(world, new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+                new RaylibHost(world, new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath) }).Run();
             }
         }
         catch (WindowUnavailableException ex)
