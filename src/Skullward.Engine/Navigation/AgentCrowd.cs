@@ -39,6 +39,12 @@ internal sealed class AgentCrowd
     /// </summary>
     private const float Give = 0.25f;
 
+    /// <summary>
+    /// The share of two agents' room they may overlap by without being pushed apart; without it a resting crowd would
+    /// go on nudging itself by hairs for ever.
+    /// </summary>
+    private const float Slop = 0.02f;
+
     /// <summary>Closing speeds below this (metres per second) count as standing: such a neighbour is queued behind, not met.</summary>
     private const float StandingSpeed = 0.05f;
 
@@ -380,10 +386,11 @@ internal sealed class AgentCrowd
                 Room = MathF.Min(Room, RoomBefore(heading, -away / distance, distance - (reach * (1f - Give)), c.velocities[j]));
             }
 
-            if (distance < reach)
+            float pushFrom = reach * (1f - Slop);
+            if (distance < pushFrom)
             {
                 Vector2 direction = distance > 1e-5f ? away / distance : TieBreak(Self, j);
-                Push += direction * ((reach - distance) * 0.5f);
+                Push += direction * ((pushFrom - distance) * 0.5f);
                 Overlaps++;
             }
         }

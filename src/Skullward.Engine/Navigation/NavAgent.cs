@@ -17,8 +17,10 @@ public sealed class NavAgent : SceneComponent
     /// <summary>Below this share of its speed made good, an agent with a neighbour close ahead counts as stuck.</summary>
     private const float StuckProgress = 0.2f;
 
-    /// <summary>Seconds a held agent waits before it presses on again.</summary>
+    /// <summary>Seconds a held agent first waits before it presses on again; each wait in a row that ends no better is twice as long.</summary>
     private const float HoldTime = 1f;
+
+    private const float LongestHold = 8f;
 
     private readonly NavPath path = new();
     private NavigationWorld? navigation;
@@ -44,6 +46,7 @@ public sealed class NavAgent : SceneComponent
     private float progress = 1f;
     private bool held;
     private float heldFor;
+    private float holdTime = HoldTime;
     private float pushedSinceCheck;
 
     /// <summary>Top speed along a path, metres per second.</summary>
@@ -124,8 +127,8 @@ public sealed class NavAgent : SceneComponent
         }
 
         requested = target;
-        held = false;
-        progress = 1f;
+        Release();
+        holdTime = HoldTime;
         Replan();
         return hasPath;
     }
@@ -188,12 +191,20 @@ public sealed class NavAgent : SceneComponent
         Vector3 before = position;
         Vector2 way = WalkDirection();
         Vector2 push = Navigation.Crowd.Separation(this, dt, way, speed * dt, out float room);
-        if (held && ((room > radius && push == Vector2.Zero) || (heldFor += dt) >= HoldTime))
+        if (held)
         {
-            // Nothing presses on the agent and the one ahead has moved on; or it has waited long enough to try
-            // again, since the crowd may have shifted to let it slip round.
-            held = false;
-            progress = 1f;
+            if (room > radius && push == Vector2.Zero)
+            {
+                // Nothing presses on the agent and the one ahead has moved on.
+                Release();
+                holdTime = HoldTime;
+            }
+            else if ((heldFor += dt) >= holdTime)
+            {
+                // The crowd may have shifted to let it slip round; if not, it waits longer next time.
+                Release();
+                holdTime = MathF.Min(holdTime * 2f, LongestHold);
+            }
         }
 
         Vector3 heading = FollowPath(dt, held ? 0f : room);
@@ -311,8 +322,8 @@ public sealed class NavAgent : SceneComponent
 
     private void DropPath()
     {
-        held = false;
-        progress = 1f;
+        Release();
+        holdTime = HoldTime;
         hasPath = false;
         path.Clear();
         corner = 0;
@@ -344,6 +355,12 @@ public sealed class NavAgent : SceneComponent
             held = true;
             heldFor = 0f;
         }
+    }
+
+    private void Release()
+    {
+        held = false;
+        progress = 1f;
     }
 
     /// <summary>Which way, across the ground, the agent sets off along its path this frame; zero when it does not walk.</summary>
