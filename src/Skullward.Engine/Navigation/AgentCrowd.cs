@@ -41,7 +41,8 @@ internal sealed class AgentCrowd
 
     /// <summary>
     /// The share of two agents' room they may overlap by without being pushed apart; without it a resting crowd would
-    /// go on nudging itself by hairs for ever.
+    /// go on nudging itself by hairs for ever. A held agent bears overlaps up to <see cref="Give"/>, so a jam, once
+    /// it has stopped pressing, stays still.
     /// </summary>
     private const float Slop = 0.02f;
 
@@ -61,9 +62,14 @@ internal sealed class AgentCrowd
     private Vector2[] velocities = new Vector2[64];
     private float[] radii = new float[64];
     private bool[] gone = new bool[64];
+    private bool[] resting = new bool[64];
+    private NavAgent[] bySlot = new NavAgent[64];
     private int[] squareOf = new int[64];
     private int[] squareStart = new int[65];
     private int ordinaryCount;
+
+    // The widest ordinary agent of the snapshot.
+    private float widest;
     private int snapshotCount;
     private int snapshotFrame = -1;
 
@@ -125,7 +131,7 @@ internal sealed class AgentCrowd
 
         // The grid spans the ordinary agents, in squares as wide as their widest pair.
         float wideLimit = count > 0 ? WideFactor * total / count : 0f;
-        float widest = 0.05f;
+        float widestOrdinary = 0.05f;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         ordinaryCount = 0;
@@ -138,7 +144,7 @@ internal sealed class AgentCrowd
             }
 
             ordinaryCount++;
-            widest = MathF.Max(widest, agent.Radius);
+            widestOrdinary = MathF.Max(widestOrdinary, agent.Radius);
             Vector2 p = agent.GroundPosition;
             minX = MathF.Min(minX, p.X);
             minZ = MathF.Min(minZ, p.Y);
@@ -146,7 +152,8 @@ internal sealed class AgentCrowd
             maxZ = MathF.Max(maxZ, p.Y);
         }
 
-        Lay(widest * 2f, minX, minZ, maxX, maxZ);
+        widest = widestOrdinary;
+        Lay(widestOrdinary * 2f, minX, minZ, maxX, maxZ);
 
         // A counting sort by square: count, turn counts into starts, then place.
         int squares = columns * rows;
@@ -179,6 +186,8 @@ internal sealed class AgentCrowd
             velocities[slot] = new Vector2(v.X, v.Z);
             radii[slot] = agent.Radius;
             gone[slot] = false;
+            resting[slot] = agent.Resting;
+            bySlot[slot] = agent;
             agent.SnapshotIndex = slot;
             agent.SnapshotFrame = frame;
         }
@@ -198,7 +207,7 @@ internal sealed class AgentCrowd
     /// walk) before it walks too far into a neighbour ahead that is not coming towards it; infinite when nothing
     /// within <paramref name="lookAhead"/> metres is in the way.
     /// </summary>
-    public Vector2 Separation(NavAgent agent, float deltaTime, Vector2 heading, float lookAhead, out float room)
+    public Vector2 Separation(NavAgent agent, float deltaTime, Vector2 heading, float lookAhead, bool held, out float room)
     {
         room = float.PositiveInfinity;
         if (agent.SnapshotFrame != snapshotFrame || agent.SnapshotIndex >= snapshotCount || deltaTime <= 0f)
@@ -206,7 +215,7 @@ internal sealed class AgentCrowd
             return Vector2.Zero;
         }
 
-        var query = new Query(this, agent.SnapshotIndex, heading, lookAhead);
+        var query = new Query(this, agent.SnapshotIndex, heading, lookAhead, held ? Give : Slop);
         Vector2 p = positions[query.Self];
         int cx = (int)MathF.Floor((p.X - originX) / squareSize);
         int cz = (int)MathF.Floor((p.Y - originZ) / squareSize);
@@ -286,6 +295,8 @@ internal sealed class AgentCrowd
         velocities = new Vector2[size];
         radii = new float[size];
         gone = new bool[size];
+        resting = new bool[size];
+        bySlot = new NavAgent[size];
         squareOf = new int[size];
     }
 
@@ -330,7 +341,7 @@ internal sealed class AgentCrowd
     }
 
     /// <summary>One agent's look round: the push out of its neighbours so far and the room left ahead of it.</summary>
-    private struct Query(AgentCrowd crowd, int self, Vector2 heading, float lookAhead)
+    private struct Query(AgentCrowd crowd, int self, Vector2 heading, float lookAhead, float tolerance)
     {
         public readonly int Self = self;
         public readonly float Radius = crowd.radii[self];
@@ -342,6 +353,9 @@ internal sealed class AgentCrowd
         private readonly Vector2 position = crowd.positions[self];
         private readonly bool walking = heading != Vector2.Zero;
 
+        // No ordinary agent farther than this can touch this one or stand in its way this frame.
+        private readonly float farthest = Square(crowd.radii[self] + crowd.widest + (heading != Vector2.Zero ? lookAhead : 0f));
+
         /// <summary>The ordinary agents of square (x, z), until <paramref name="cap"/> agents have been looked at.</summary>
         public void VisitSquare(int x, int z, int cap)
         {
@@ -351,31 +365,52 @@ internal sealed class AgentCrowd
                 return;
             }
 
-            int square = (z * c.columns) + x;
-            int end = c.squareStart[square + 1];
-            for (int j = c.squareStart[square]; j < end && Looked < cap; j++)
-            {
-                if (j != Self)
-                {
-                    Looked++;
-                    Visit(j);
-                }
-            }
-        }
-
-        public void Visit(int j)
-        {
-            AgentCrowd c = crowd;
-            if (j == Self || c.gone[j])
+            // A square whose nearest point lies out of reach holds no one that matters.
+            float left = c.originX + (x * c.squareSize);
+            float back = c.originZ + (z * c.squareSize);
+            float gapX = MathF.Max(0f, MathF.Max(left - position.X, position.X - (left + c.squareSize)));
+            float gapZ = MathF.Max(0f, MathF.Max(back - position.Y, position.Y - (back + c.squareSize)));
+            if ((gapX * gapX) + (gapZ * gapZ) >= farthest)
             {
                 return;
             }
 
-            Vector2 away = position - c.positions[j];
+            int square = (z * c.columns) + x;
+            int end = c.squareStart[square + 1];
+            ReadOnlySpan<Vector2> positions = c.positions;
+            for (int j = c.squareStart[square]; j < end && Looked < cap; j++)
+            {
+                if (j == Self)
+                {
+                    continue;
+                }
+
+                Looked++;
+                Vector2 away = position - positions[j];
+                float distanceSquared = away.LengthSquared();
+                if (distanceSquared < farthest)
+                {
+                    Consider(j, away, distanceSquared);
+                }
+            }
+        }
+
+        /// <summary>A wide agent, wherever it stands.</summary>
+        public void Visit(int j)
+        {
+            if (j != Self)
+            {
+                Vector2 away = position - crowd.positions[j];
+                Consider(j, away, away.LengthSquared());
+            }
+        }
+
+        private void Consider(int j, Vector2 away, float distanceSquared)
+        {
+            AgentCrowd c = crowd;
             float reach = Radius + c.radii[j];
             float near = reach + (walking ? lookAhead : 0f);
-            float distanceSquared = away.LengthSquared();
-            if (distanceSquared >= near * near)
+            if (distanceSquared >= near * near || c.gone[j])
             {
                 return;
             }
@@ -386,13 +421,22 @@ internal sealed class AgentCrowd
                 Room = MathF.Min(Room, RoomBefore(heading, -away / distance, distance - (reach * (1f - Give)), c.velocities[j]));
             }
 
-            float pushFrom = reach * (1f - Slop);
+            float pushFrom = reach * (1f - tolerance);
             if (distance < pushFrom)
             {
                 Vector2 direction = distance > 1e-5f ? away / distance : TieBreak(Self, j);
                 Push += direction * ((pushFrom - distance) * 0.5f);
                 Overlaps++;
+
+                // A resting agent takes no frame of its own unless told; it wakes to take its half next frame,
+                // if the overlap is more than it bears.
+                if (c.resting[j] && distance < reach * (1f - Give))
+                {
+                    c.bySlot[j].WakeCalled = true;
+                }
             }
         }
+
+        private static float Square(float x) => x * x;
     }
 }

@@ -22,6 +22,9 @@ public sealed class NavAgent : SceneComponent
 
     private const float LongestHold = 8f;
 
+    /// <summary>How often, in seconds, a resting agent looks round to see whether the way ahead has opened.</summary>
+    private const float RestCheck = 0.25f;
+
     private readonly NavPath path = new();
     private NavigationWorld? navigation;
     private float speed = 3.5f;
@@ -46,6 +49,8 @@ public sealed class NavAgent : SceneComponent
     private float progress = 1f;
     private bool held;
     private float heldFor;
+    private float restedFor;
+    private bool pushed;
     private float holdTime = HoldTime;
     private float pushedSinceCheck;
 
@@ -102,6 +107,12 @@ public sealed class NavAgent : SceneComponent
     internal Vector2 GroundPosition => placed ? new Vector2(position.X, position.Z) : new Vector2(Node.Position.X, Node.Position.Z);
 
     internal int CrowdSlot { get; set; } = -1;
+
+    /// <summary>Held, and nothing pushed it in its last frame: it skips frames until woken.</summary>
+    internal bool Resting => held && !pushed;
+
+    /// <summary>Set by the crowd when a neighbour walks into the resting agent: it takes its next frame in full.</summary>
+    internal bool WakeCalled { get; set; }
 
     internal int SnapshotIndex { get; set; }
 
@@ -188,9 +199,14 @@ public sealed class NavAgent : SceneComponent
         }
 
         float dt = World.Time.DeltaTime;
+        if (Rest(dt))
+        {
+            return;
+        }
+
         Vector3 before = position;
         Vector2 way = WalkDirection();
-        Vector2 push = Navigation.Crowd.Separation(this, dt, way, speed * dt, out float room);
+        Vector2 push = Navigation.Crowd.Separation(this, dt, way, speed * dt, held, out float room);
         if (held)
         {
             if (room > radius && push == Vector2.Zero)
@@ -208,7 +224,8 @@ public sealed class NavAgent : SceneComponent
         }
 
         Vector3 heading = FollowPath(dt, held ? 0f : room);
-        if (push != Vector2.Zero)
+        pushed = push != Vector2.Zero;
+        if (pushed)
         {
             MoveOnGround(position.X + push.X, position.Z + push.Y);
 
@@ -225,6 +242,25 @@ public sealed class NavAgent : SceneComponent
         TrackProgress(dt, way, room);
         Turn(dt, heading);
         Write();
+    }
+
+    /// <summary>
+    /// A held agent that nothing pushed in its last frame rests: it skips its frames, and only looks round again now
+    /// and then to see whether the way has opened, or at once when a neighbour walks into it. A jammed crowd then
+    /// costs little more than the agents at its edge.
+    /// </summary>
+    private bool Rest(float dt)
+    {
+        if (!Resting || WakeCalled || heldFor + dt >= holdTime || (restedFor += dt) >= RestCheck)
+        {
+            restedFor = 0f;
+            WakeCalled = false;
+            return false;
+        }
+
+        heldFor += dt;
+        velocity = Vector3.Zero;
+        return true;
     }
 
     /// <summary>Makes sure the agent stands on the current grid where its node is; false when no walkable ground is near.</summary>
