@@ -28,6 +28,7 @@ public sealed class RaylibHost
     private SceneDrawer? drawer;
     private UiDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
+    private FrameTimeLog? frameLog;
     private bool captureThisFrame;
     private bool captured;
 
@@ -77,6 +78,7 @@ public sealed class RaylibHost
             AttachInput();
             AttachAudio();
             Screen screen = Screen.Of(world);
+            frameLog = options.FrameLogPath is string logPath ? new FrameTimeLog(logPath, options.MaxFrames ?? 3600) : null;
             while (!ShouldStop())
             {
                 // The window may have been resized since the last frame; the game reads its size from here.
@@ -84,6 +86,7 @@ public sealed class RaylibHost
                 screen.Height = RL.GetScreenHeight();
                 pacer.Apply(world);
                 captureThisFrame = options.ScreenshotPath is not null && FramesRun + 1 == options.MaxFrames;
+                frameLog?.BeginWork();
                 world.RunFrame(RL.GetFrameTime(), drawFrame);
                 FramesRun++;
             }
@@ -94,6 +97,8 @@ public sealed class RaylibHost
                 captureThisFrame = true;
                 DrawFrame();
             }
+
+            frameLog?.Write();
         }
         finally
         {
@@ -186,6 +191,8 @@ public sealed class RaylibHost
             captureThisFrame = false;
         }
 
+        // The work ends here; handing the picture over also waits out the rest of the paced frame.
+        frameLog?.EndWork(RL.GetFrameTime());
         RL.EndDrawing();
     }
 }

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
 
     public string? Scene { get; init; }
 
+    public string? FrameLogPath { get; init; }
+
     public static string Usage => """
         Skullward, a 3D base-defence game.
 
@@ -34,6 +36,7 @@ public sealed record LaunchOptions
                               (default: $XDG_DATA_HOME/skullward, else ~/.local/share/skullward)
           --seed N            seed every random draw with the whole number N
           --scene NAME        start in the named scene instead of the home scene
+          --frame-log PATH    write each frame's time to PATH as CSV when the game quits (window only)
           -h, --help          show this help
 
         Exit codes: 0 finished, 1 could not run, 2 bad options.
@@ -130,6 +133,9 @@ public sealed record LaunchOptions
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--frame-log":
+                    options = options with { FrameLogPath = value };
+                    break;
                 default:
                     options = options with { Scene = value };
                     break;
@@ -142,9 +148,15 @@ public sealed record LaunchOptions
             return false;
         }
 
+        if (!options.ShowHelp && options.Headless && options.FrameLogPath is not null)
+        {
+            error = "--frame-log times the window's frames, so it cannot be combined with --headless.";
+            return false;
+        }
+
         return true;
     }
 
     private static bool IsKnown(string name) => name is
-        "--help" or "-h" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
+        "--help" or "-h" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--frame-log";
 }

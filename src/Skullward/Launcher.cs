@@ -73,7 +73,7 @@ internal static class Launcher
             }
             else
             {
-                new RaylibHost(world, new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+                new RaylibHost(world, new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath }).Run();
             }
         }
         catch (WindowUnavailableException ex)

@@ -29,10 +29,11 @@ internal sealed class StageBattle : IDisposable
     private int nextRow;
     private int nextPoint;
 
-    public StageBattle(int seed = 1)
+    /// <param name="headless">False when the battle is to be handed to the window host after set-up.</param>
+    public StageBattle(int seed = 1, bool headless = true)
     {
         World = new World(new WorldOptions { Seed = seed, Log = new GameLog() });
-        SkullwardGame.Install(World, new GameConfig { Headless = true });
+        SkullwardGame.Install(World, new GameConfig { Headless = headless });
         SkullwardGame.StartScene(World, Stage0Scene.Name);
         host = new HeadlessHost(World);
         scatter = new Random(seed);
