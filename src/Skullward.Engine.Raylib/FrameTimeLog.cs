@@ -6,7 +6,7 @@ namespace Skullward.Engine.Raylib;
 
 /// <summary>
 /// Each frame's times, written out as CSV when the host stops: the whole frame as the window paced it, and the work
-/// in it (update and draw, up to handing the picture over), which is what shows how much headroom a frame has left.
+/// in it (update, draw and handing the picture over), which is what shows how much headroom a frame has left.
 /// Room for the frames is taken up front, so keeping the log allocates nothing per frame.
 /// </summary>
 internal sealed class FrameTimeLog

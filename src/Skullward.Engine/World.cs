@@ -5,25 +5,6 @@ using Skullward.Engine.Timing;
 
 namespace Skullward.Engine;
 
-/// <summary>A facility that takes part in the frame: input before it, physics in each fixed step.</summary>
-public interface IWorldSystem
-{
-    /// <summary>Called at the start of each frame, before any hook (input is read here).</summary>
-    void BeforeFrame()
-    {
-    }
-
-    /// <summary>Called in each fixed step after <c>FixedUpdate</c> (physics and contact hooks run here).</summary>
-    void FixedStep(float deltaTime)
-    {
-    }
-
-    /// <summary>Called after <c>LateUpdate</c>, before the frame is drawn.</summary>
-    void AfterLateUpdate()
-    {
-    }
-}
-
 /// <summary>
 /// The running game: time, the random generator, the log, the scenes and every live object.
 /// Hosts drive it one frame at a time with <see cref="RunFrame"/>.
@@ -42,6 +23,7 @@ public sealed class World
     private readonly List<SceneComponent> componentsToDestroy = [];
     private float fixedAccumulator;
     private int constructing;
+    private int runningSystem = -1;
 
     /// <summary>
     /// Goes up whenever a scene node in this world starts to move (its world matrix goes stale), so a facility that
@@ -85,7 +67,28 @@ public sealed class World
     /// <summary>Number of components that receive <c>Update</c>.</summary>
     public int UpdatingComponents => Lifecycle.Updates.Count;
 
-    public void AddSystem(IWorldSystem system) => systems.Add(system);
+    /// <summary>The systems in the order each phase runs them.</summary>
+    internal IReadOnlyList<IWorldSystem> Systems => systems;
+
+    /// <summary>Adds a system to the frame at the place its <see cref="IWorldSystem.Order"/> gives it.</summary>
+    public void AddSystem(IWorldSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        systems.Insert(at, system);
+
+        // A system that joins ahead of the one running now takes its turn from the next phase on; the running one
+        // must not be run twice.
+        if (at <= runningSystem)
+        {
+            runningSystem++;
+        }
+    }
 
     /// <summary>Makes a facility (input, audio, the settings store ...) reachable by its type.</summary>
     public void SetService<T>(T service)
@@ -240,20 +243,24 @@ public sealed class World
     {
         Current = this;
         Time.BeginFrame(realDeltaSeconds);
-        for (int i = 0; i < systems.Count; i++)
+        for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
         {
-            systems[i].BeforeFrame();
+            systems[runningSystem].BeforeFrame();
         }
+
+        runningSystem = -1;
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.Updates.ForEach(UpdateHook);
         Routines.RunFramePass();
         Lifecycle.LateUpdates.ForEach(LateUpdateHook);
-        for (int i = 0; i < systems.Count; i++)
+        for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
         {
-            systems[i].AfterLateUpdate();
+            systems[runningSystem].AfterLateUpdate();
         }
+
+        runningSystem = -1;
 
         draw?.Invoke();
         Routines.RunEndOfFramePass();
@@ -345,10 +352,12 @@ public sealed class World
             try
             {
                 Lifecycle.FixedUpdates.ForEach(FixedUpdateHook);
-                for (int i = 0; i < systems.Count; i++)
+                for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
                 {
-                    systems[i].FixedStep(step);
+                    systems[runningSystem].FixedStep(step);
                 }
+
+                runningSystem = -1;
 
                 Routines.RunFixedStepPass();
             }
@@ -392,14 +401,4 @@ public sealed class World
 
         pendingDestroy.Clear();
     }
-}
-
-/// <summary>How a world is set up: its log, wall clock and random seed.</summary>
-public sealed class WorldOptions
-{
-    public GameLog? Log { get; init; }
-
-    public IClock? Clock { get; init; }
-
-    public int? Seed { get; init; }
 }

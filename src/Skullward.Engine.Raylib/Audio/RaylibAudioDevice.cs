@@ -110,6 +110,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IWorldSystem, IDisposable
         }
     }
 
+    int IWorldSystem.Order => SystemOrder.Audio;
+
     /// <summary>Refills the music streams once a frame.</summary>
     public void AfterLateUpdate()
     {

@@ -58,35 +58,35 @@ public sealed class NavAgent : SceneComponent
     public float Speed
     {
         get => speed;
-        set => speed = NotNegative(value, nameof(Speed));
+        set => speed = Guard.NotNegative(value, nameof(Speed), this);
     }
 
     /// <summary>How fast the agent gains and loses speed along a path, metres per second per second.</summary>
     public float Acceleration
     {
         get => acceleration;
-        set => acceleration = NotNegative(value, nameof(Acceleration));
+        set => acceleration = Guard.NotNegative(value, nameof(Acceleration), this);
     }
 
     /// <summary>Turning speed in degrees per second; 0 leaves the node's rotation alone.</summary>
     public float AngularSpeed
     {
         get => angularSpeed;
-        set => angularSpeed = NotNegative(value, nameof(AngularSpeed));
+        set => angularSpeed = Guard.NotNegative(value, nameof(AngularSpeed), this);
     }
 
     /// <summary>The agent stops once the rest of its path is this short.</summary>
     public float StoppingDistance
     {
         get => stoppingDistance;
-        set => stoppingDistance = NotNegative(value, nameof(StoppingDistance));
+        set => stoppingDistance = Guard.NotNegative(value, nameof(StoppingDistance), this);
     }
 
     /// <summary>The room the agent takes among other agents.</summary>
     public float Radius
     {
         get => radius;
-        set => radius = NotNegative(value, nameof(Radius));
+        set => radius = Guard.NotNegative(value, nameof(Radius), this);
     }
 
     /// <summary>While set, the agent brakes and holds its place but keeps its path.</summary>
@@ -541,7 +541,4 @@ public sealed class NavAgent : SceneComponent
         float dz = b.Z - a.Z;
         return MathF.Sqrt((dx * dx) + (dz * dz));
     }
-
-    private static float NotNegative(float value, string name) =>
-        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} of a navigation agent must be zero or more.");
 }

@@ -26,21 +26,21 @@ public sealed class NavigationWorld : IWorldSystem
     public float CellSize
     {
         get => cellSize;
-        set => cellSize = Positive(value, nameof(CellSize));
+        set => cellSize = Guard.Positive(value, nameof(CellSize));
     }
 
     /// <summary>How far agents keep their centres from obstacles. Takes effect at the next build.</summary>
     public float AgentRadius
     {
         get => agentRadius;
-        set => agentRadius = NotNegative(value, nameof(AgentRadius));
+        set => agentRadius = Guard.NotNegative(value, nameof(AgentRadius));
     }
 
     /// <summary>How far, across the ground, an agent or a query point may lie from walkable cells and still be put on them.</summary>
     public float PlacementRange
     {
         get => placementRange;
-        set => placementRange = NotNegative(value, nameof(PlacementRange));
+        set => placementRange = Guard.NotNegative(value, nameof(PlacementRange));
     }
 
     /// <summary>Counts the builds; agents re-plan when it changes.</summary>
@@ -106,6 +106,8 @@ public sealed class NavigationWorld : IWorldSystem
         return FindPath(start, cell, to, path);
     }
 
+    int IWorldSystem.Order => SystemOrder.Navigation;
+
     void IWorldSystem.BeforeFrame() => Crowd.TakeSnapshot(world.Time.FrameCount);
 
     internal void EnsureBuilt()
@@ -165,10 +167,4 @@ public sealed class NavigationWorld : IWorldSystem
     internal void Remove(NavObstacle obstacle) => obstacles.Remove(obstacle);
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    private static float Positive(float value, string name) =>
-        float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a positive number of metres.");
-
-    private static float NotNegative(float value, string name) =>
-        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be zero or a positive number of metres.");
 }

@@ -13,7 +13,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            size = CheckSize(value, nameof(Size), this);
+            size = Guard.NotNegative(value, nameof(Size), this);
             Changed();
         }
     }

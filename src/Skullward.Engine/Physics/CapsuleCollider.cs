@@ -26,7 +26,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            radius = CheckSize(value, nameof(Radius), this);
+            radius = Guard.NotNegative(value, nameof(Radius), this);
             Changed();
         }
     }
@@ -36,7 +36,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            height = CheckSize(value, nameof(Height), this);
+            height = Guard.NotNegative(value, nameof(Height), this);
             Changed();
         }
     }
@@ -46,9 +46,7 @@ public sealed class CapsuleCollider : Collider
         get => direction;
         set
         {
-            direction = Enum.IsDefined(value)
-                ? value
-                : throw new ArgumentOutOfRangeException(nameof(value), value, $"Direction of {this} must be X, Y or Z.");
+            direction = Guard.Named(value, nameof(Direction), this);
             Changed();
         }
     }

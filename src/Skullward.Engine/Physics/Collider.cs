@@ -28,7 +28,7 @@ public abstract class Collider : SceneComponent
         get => center;
         set
         {
-            center = CheckFinite(value, nameof(Center), this);
+            center = Guard.Finite(value, nameof(Center), this);
             Changed();
         }
     }
@@ -81,21 +81,6 @@ public abstract class Collider : SceneComponent
 
     /// <summary>Settings changed: the shape is rebuilt before the next query or step.</summary>
     private protected void Changed() => physics?.Colliders.Invalidate(this);
-
-    private protected static float CheckSize(float value, string what, Collider owner) =>
-        value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(what, value, $"{what} of {owner} must be a finite number, zero or more.");
-
-    private protected static Vector3 CheckSize(Vector3 value, string what, Collider owner) =>
-        value.X >= 0f && value.Y >= 0f && value.Z >= 0f && float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
-            ? value
-            : throw new ArgumentOutOfRangeException(what, value, $"{what} of {owner} must be finite, zero or more on each axis.");
-
-    private protected static Vector3 CheckFinite(Vector3 value, string what, Collider owner) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
-            ? value
-            : throw new ArgumentOutOfRangeException(what, value, $"{what} of {owner} must be finite.");
 
     /// <summary>The scaled unit axes of a node's world matrix and the scale along each.</summary>
     private protected static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)

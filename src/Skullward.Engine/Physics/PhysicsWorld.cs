@@ -34,9 +34,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public Vector3 Gravity
     {
         get => gravity;
-        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
+        set => gravity = Guard.Finite(value, nameof(Gravity));
     }
 
     /// <summary>Colliders that count now: enabled, on active objects.</summary>
@@ -57,6 +55,8 @@ public sealed class PhysicsWorld : IWorldSystem
         ArgumentNullException.ThrowIfNull(world);
         return world.GetOrAddService(static w => new PhysicsWorld(w));
     }
+
+    int IWorldSystem.Order => SystemOrder.Physics;
 
     /// <summary>Runs one physics step of <paramref name="deltaTime"/> seconds.</summary>
     public void FixedStep(float deltaTime)

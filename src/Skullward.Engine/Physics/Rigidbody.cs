@@ -44,9 +44,7 @@ public sealed class Rigidbody : SceneComponent
     public float Mass
     {
         get => mass;
-        set => mass = value > 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Mass of {this} must be a finite number above zero.");
+        set => mass = Guard.Positive(value, nameof(Mass), this);
     }
 
     public bool UseGravity { get; set; } = true;
@@ -107,19 +105,19 @@ public sealed class Rigidbody : SceneComponent
     public float Drag
     {
         get => drag;
-        set => drag = NonNegative(value, nameof(Drag));
+        set => drag = Guard.NotNegative(value, nameof(Drag), this);
     }
 
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = NonNegative(value, nameof(AngularDrag));
+        set => angularDrag = Guard.NotNegative(value, nameof(AngularDrag), this);
     }
 
     public float MaxAngularVelocity
     {
         get => maxAngularVelocity;
-        set => maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
+        set => maxAngularVelocity = Guard.NotNegative(value, nameof(MaxAngularVelocity), this);
     }
 
     /// <summary>A resting body sleeps: it stays put at no cost until something pushes it, moves it or takes its support away.</summary>
@@ -240,8 +238,4 @@ public sealed class Rigidbody : SceneComponent
         Owner?.World.Log.Warning($"{this}: ignored a {what} that is not finite ({v}).");
         return false;
     }
-
-    private float NonNegative(float value, string what) => value >= 0f && float.IsFinite(value)
-        ? value
-        : throw new ArgumentOutOfRangeException(what, value, $"{what} of {this} must be a finite number, zero or more.");
 }

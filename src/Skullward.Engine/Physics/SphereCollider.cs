@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            radius = CheckSize(value, nameof(Radius), this);
+            radius = Guard.NotNegative(value, nameof(Radius), this);
             Changed();
         }
     }

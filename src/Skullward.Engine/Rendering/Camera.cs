@@ -30,18 +30,14 @@ public sealed class Camera : SceneComponent
     public float NearClip
     {
         get => nearClip;
-        set => nearClip = value > 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The near clipping plane must be a positive distance.");
+        set => nearClip = Guard.Positive(value, nameof(NearClip), this);
     }
 
     /// <summary>Distance to the far clipping plane; it must lie beyond the near one when the camera draws.</summary>
     public float FarClip
     {
         get => farClip;
-        set => farClip = value > 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The far clipping plane must be a positive distance.");
+        set => farClip = Guard.Positive(value, nameof(FarClip), this);
     }
 
     public Color ClearColor { get; set; } = Color.FromBytes(49, 77, 121);

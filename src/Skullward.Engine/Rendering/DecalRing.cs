@@ -20,27 +20,21 @@ public sealed class DecalRing : SceneComponent
     public float Radius
     {
         get => radius;
-        set => radius = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A ring's radius is 0 or more.");
+        set => radius = Guard.NotNegative(value, nameof(Radius), this);
     }
 
     /// <summary>From the outer edge inwards; a width of the whole radius fills a disc.</summary>
     public float Width
     {
         get => width;
-        set => width = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A ring's width is 0 or more.");
+        set => width = Guard.NotNegative(value, nameof(Width), this);
     }
 
     /// <summary>How far below the node the projection reaches.</summary>
     public float Depth
     {
         get => depth;
-        set => depth = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A decal's depth is 0 or more.");
+        set => depth = Guard.NotNegative(value, nameof(Depth), this);
     }
 
     /// <summary>The height of the ground the ring lies on.</summary>

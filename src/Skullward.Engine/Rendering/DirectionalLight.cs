@@ -16,9 +16,7 @@ public sealed class DirectionalLight : SceneComponent
     public float Intensity
     {
         get => intensity;
-        set => intensity = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A light's intensity is 0 or more.");
+        set => intensity = Guard.NotNegative(value, nameof(Intensity), this);
     }
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);

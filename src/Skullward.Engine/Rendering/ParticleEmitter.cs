@@ -30,14 +30,10 @@ public sealed class ParticleEmitter : SceneComponent
         get => pool.Length;
         set
         {
-            if (value < 1)
+            int capacity = Guard.AtLeast(value, 1, nameof(Capacity), this);
+            if (capacity != pool.Length)
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A particle emitter holds at least one particle.");
-            }
-
-            if (value != pool.Length)
-            {
-                pool = new Particle[value];
+                pool = new Particle[capacity];
                 alive = 0;
             }
         }
@@ -47,7 +43,7 @@ public sealed class ParticleEmitter : SceneComponent
     public int BurstCount
     {
         get => burstCount;
-        set => burstCount = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A burst has 0 or more particles.");
+        set => burstCount = Guard.AtLeast(value, 0, nameof(BurstCount), this);
     }
 
     public float MinSpeed => minSpeed;
@@ -62,9 +58,7 @@ public sealed class ParticleEmitter : SceneComponent
     public float SpreadAngle
     {
         get => spreadAngle;
-        set => spreadAngle = value is >= 0f and <= 180f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A spread angle is 0 to 180 degrees.");
+        set => spreadAngle = Guard.Within(value, 0f, 180f, nameof(SpreadAngle), this);
     }
 
     /// <summary>How strongly gravity pulls particles down: 0 floats, 1 falls like a stone.</summary>

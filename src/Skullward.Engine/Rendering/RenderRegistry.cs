@@ -118,6 +118,8 @@ public sealed class RenderRegistry
     /// <summary>Runs once everything has moved for the frame and before it is drawn.</summary>
     private sealed class Stepper(RenderRegistry registry, World world) : IWorldSystem
     {
+        public int Order => SystemOrder.Rendering;
+
         public void AfterLateUpdate()
         {
             VirtualCamera? live = registry.LiveVirtualCamera;

@@ -25,18 +25,14 @@ public sealed class TrailRenderer : SceneComponent
     public float Time
     {
         get => time;
-        set => time = value > 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A trail's time is a positive number of seconds.");
+        set => time = Guard.Positive(value, nameof(Time), this);
     }
 
     /// <summary>How far the node must move before another point is laid.</summary>
     public float MinVertexDistance
     {
         get => minVertexDistance;
-        set => minVertexDistance = value >= 0f && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A trail's vertex distance is 0 or more.");
+        set => minVertexDistance = Guard.NotNegative(value, nameof(MinVertexDistance), this);
     }
 
     /// <summary>The most points the trail holds. Setting it makes a new buffer and clears the trail.</summary>
@@ -45,14 +41,10 @@ public sealed class TrailRenderer : SceneComponent
         get => points.Length;
         set
         {
-            if (value < 2)
+            int capacity = Guard.AtLeast(value, 2, nameof(Capacity), this);
+            if (capacity != points.Length)
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A trail holds at least two points.");
-            }
-
-            if (value != points.Length)
-            {
-                points = new TrailPoint[value];
+                points = new TrailPoint[capacity];
                 count = 0;
             }
         }

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Skullward.Engine.Scenes;
 
 /// <summary>
@@ -9,7 +6,6 @@ namespace Skullward.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> MessageCache = new();
     private readonly List<SceneComponent> components = [];
     private int layer;
     private bool activeSelf = true;
@@ -40,15 +36,7 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set
-        {
-            if (value is < 0 or > 31)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be 0 to 31.");
-            }
-
-            layer = value;
-        }
+        set => layer = Guard.Within(value, 0, 31, nameof(Layer), this);
     }
 
     public bool ActiveSelf => activeSelf;
@@ -202,23 +190,10 @@ public sealed class SceneObject
                 continue;
             }
 
-            foreach (MethodInfo method in MessageTargets(c.GetType(), methodName))
+            MessageTarget[] targets = MessageTarget.For(c.GetType(), methodName);
+            for (int t = 0; t < targets.Length; t++)
             {
-                ParameterInfo[] parameters = method.GetParameters();
-                object?[]? args = parameters.Length == 0 ? null : [argument];
-                try
-                {
-                    method.Invoke(c, args);
-                }
-                catch (TargetInvocationException e)
-                {
-                    World.Log.Error($"{c}: {methodName} failed: {e.InnerException}");
-                }
-                catch (ArgumentException) when (parameters.Length == 1)
-                {
-                    // The argument does not fit the method's parameter; the message says so instead of failing the caller.
-                    World.Log.Error($"{c}: {methodName} cannot take the {argument?.GetType().Name ?? "null"} it was sent; it takes {parameters[0].ParameterType.Name}.");
-                }
+                targets[t].Send(c, methodName, argument, World.Log);
             }
         }
     }
@@ -247,12 +222,6 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponent(SceneComponent component) => components.Remove(component);
-
-    private static MethodInfo[] MessageTargets(Type type, string name) =>
-        MessageCache.GetOrAdd((type, name), static key =>
-            key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters)
-                .ToArray());
 
     private void Attach(SceneComponent component)
     {

@@ -140,6 +140,8 @@ public sealed class Tweener : IWorldSystem
         return live.Exists(t => Matches(t, target, obj)) || added.Exists(t => Matches(t, target, obj));
     }
 
+    int IWorldSystem.Order => SystemOrder.Tweens;
+
     void IWorldSystem.AfterLateUpdate() => Update(world.Time.DeltaTime, world.Time.UnscaledDeltaTime);
 
     internal void Update(float scaledDelta, float unscaledDelta)

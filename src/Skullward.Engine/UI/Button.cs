@@ -32,7 +32,7 @@ public sealed class Button : UIBehaviour,
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public UiEvent OnClick { get; } = new();
+    public UIEvent OnClick { get; } = new();
 
     /// <summary>Whether a press would click now: enabled, active, switched on and under no non-interactable group.</summary>
     public bool IsInteractable()

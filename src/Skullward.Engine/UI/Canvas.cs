@@ -38,7 +38,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>Whether this is the outermost enabled canvas of its tree.</summary>
-    public bool IsRootCanvas => UiChain.RootCanvas(Owner) == this;
+    public bool IsRootCanvas => UIChain.RootCanvas(Owner) == this;
 
     /// <summary>Screen pixels per canvas unit on the current screen.</summary>
     public float ScaleFactor

@@ -28,7 +28,7 @@ public abstract class LayoutGroup : UIBehaviour
             return;
         }
 
-        Rect own = UiChain.Resolve(Owner).Rect;
+        Rect own = UIChain.Resolve(Owner).Rect;
         var inner = new Rect(
             own.X + Padding.Left,
             own.Y + Padding.Bottom,
@@ -157,9 +157,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize
     {
         get => cellSize;
-        set => cellSize = value.X >= 0f && value.Y >= 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Cell size of '{Owner?.Name}' cannot be negative.");
+        set => cellSize = Guard.NotNegative(value, nameof(CellSize), this);
     }
 
     /// <summary>The gap between columns (x) and between rows (y).</summary>
@@ -171,9 +169,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public int ConstraintCount
     {
         get => constraintCount;
-        set => constraintCount = value >= 1
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"A grid of '{Owner?.Name}' needs at least one column or row.");
+        set => constraintCount = Guard.AtLeast(value, 1, nameof(ConstraintCount), this);
     }
 
     private protected override void Arrange(in Rect own, in Rect inner)

@@ -19,14 +19,17 @@ public sealed class PointerEventData
     /// <summary>Movement since the last frame, in screen pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: y away from the player, x to the right.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The topmost element under the pointer this frame.</summary>
-    public UiRaycastHit CurrentRaycast { get; internal set; }
+    public UIRaycastHit CurrentRaycast { get; internal set; }
 
     /// <summary>The topmost element under the pointer when it went down.</summary>
-    public UiRaycastHit PressRaycast { get; internal set; }
+    public UIRaycastHit PressRaycast { get; internal set; }
 
     /// <summary>The object that took the press and will take the click; none once a drag has taken the pointer over.</summary>
     public SceneObject? PointerPress { get; internal set; }

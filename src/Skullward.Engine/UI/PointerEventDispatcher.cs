@@ -23,13 +23,14 @@ internal sealed class PointerEventDispatcher
     private static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
 
     private readonly PointerEventData[] pointers = new PointerEventData[InputService.MaxPointers];
     private readonly bool[] seen = new bool[InputService.MaxPointers];
-    private readonly UiSystem ui;
+    private readonly UISystem ui;
     private readonly GameLog log;
 
-    public PointerEventDispatcher(UiSystem ui, GameLog log)
+    public PointerEventDispatcher(UISystem ui, GameLog log)
     {
         this.ui = ui;
         this.log = log;
@@ -52,13 +53,21 @@ internal sealed class PointerEventDispatcher
             ProcessPointer(p, pointers[p.Id], dragThresholdPixels);
         }
 
+        // The wheel belongs to the mouse: it turns whatever the primary pointer is over.
+        PointerEventData mouse = pointers[InputService.PrimaryPointer];
+        mouse.ScrollDelta = input.ScrollDelta;
+        if (input.ScrollDelta != Vector2.Zero && seen[InputService.PrimaryPointer] && mouse.CurrentRaycast.IsValid)
+        {
+            UIEvents.Execute(UIEvents.FindHandler<IScrollHandler>(mouse.CurrentRaycast.Object), mouse, Scroll, log);
+        }
+
         // A pointer that has gone (a lifted finger, multi-touch switched off) leaves whatever it was over.
         for (int id = 0; id < pointers.Length; id++)
         {
             PointerEventData data = pointers[id];
             if (!seen[id] && data.PointerEnter is not null)
             {
-                UiEvents.Execute(data.PointerEnter, data, Exit, log);
+                UIEvents.Execute(data.PointerEnter, data, Exit, log);
                 data.PointerEnter = null;
             }
         }
@@ -68,7 +77,7 @@ internal sealed class PointerEventDispatcher
     {
         data.Position = p.Position;
         data.Delta = p.Delta;
-        data.CurrentRaycast = ui.RaycastTop(p.Position, out UiRaycastHit hit) ? hit : default;
+        data.CurrentRaycast = ui.RaycastTop(p.Position, out UIRaycastHit hit) ? hit : default;
         SceneObject? over = hit.IsValid ? hit.Object : null;
 
         // Enter comes before a press, as a finger that lands on an element first arrives over it.
@@ -96,25 +105,25 @@ internal sealed class PointerEventDispatcher
         data.EligibleForClick = true;
         data.IsDragging = false;
 
-        SceneObject? pressed = UiEvents.FindHandler<IPointerDownHandler>(over);
-        UiEvents.Execute(pressed, data, Down, log);
-        data.PointerPress = pressed ?? UiEvents.FindHandler<IPointerClickHandler>(over);
+        SceneObject? pressed = UIEvents.FindHandler<IPointerDownHandler>(over);
+        UIEvents.Execute(pressed, data, Down, log);
+        data.PointerPress = pressed ?? UIEvents.FindHandler<IPointerClickHandler>(over);
 
-        data.PointerDrag = UiEvents.FindHandler<IDragHandler>(over);
-        UiEvents.Execute(data.PointerDrag, data, PotentialDrag, log);
+        data.PointerDrag = UIEvents.FindHandler<IDragHandler>(over);
+        UIEvents.Execute(data.PointerDrag, data, PotentialDrag, log);
     }
 
     private void Hover(PointerEventData data, SceneObject? over)
     {
-        SceneObject? entered = UiEvents.FindHandler<IPointerEnterHandler>(over);
+        SceneObject? entered = UIEvents.FindHandler<IPointerEnterHandler>(over);
         if (entered == data.PointerEnter)
         {
             return;
         }
 
-        UiEvents.Execute(data.PointerEnter, data, Exit, log);
+        UIEvents.Execute(data.PointerEnter, data, Exit, log);
         data.PointerEnter = entered;
-        UiEvents.Execute(entered, data, Enter, log);
+        UIEvents.Execute(entered, data, Enter, log);
     }
 
     private void Move(PointerEventData data, float threshold)
@@ -129,7 +138,7 @@ internal sealed class PointerEventDispatcher
         {
             data.IsDragging = true;
             began = true;
-            UiEvents.Execute(data.PointerDrag, data, BeginDrag, log);
+            UIEvents.Execute(data.PointerDrag, data, BeginDrag, log);
         }
 
         if (!data.IsDragging)
@@ -140,29 +149,29 @@ internal sealed class PointerEventDispatcher
         // Once a drag has the pointer, whatever was pressed underneath lets go and will not click.
         if (data.PointerPress is not null && data.PointerPress != data.PointerDrag)
         {
-            UiEvents.Execute(data.PointerPress, data, Up, log);
+            UIEvents.Execute(data.PointerPress, data, Up, log);
             data.PointerPress = null;
             data.EligibleForClick = false;
         }
 
         if (began || data.Delta != Vector2.Zero)
         {
-            UiEvents.Execute(data.PointerDrag, data, Drag, log);
+            UIEvents.Execute(data.PointerDrag, data, Drag, log);
         }
     }
 
     private void Release(PointerEventData data, SceneObject? over)
     {
         SceneObject? pressed = data.PointerPress;
-        UiEvents.Execute(pressed, data, Up, log);
-        if (pressed is not null && data.EligibleForClick && UiEvents.FindHandler<IPointerClickHandler>(over) == pressed)
+        UIEvents.Execute(pressed, data, Up, log);
+        if (pressed is not null && data.EligibleForClick && UIEvents.FindHandler<IPointerClickHandler>(over) == pressed)
         {
-            UiEvents.Execute(pressed, data, Click, log);
+            UIEvents.Execute(pressed, data, Click, log);
         }
 
         if (data.IsDragging)
         {
-            UiEvents.Execute(data.PointerDrag, data, EndDrag, log);
+            UIEvents.Execute(data.PointerDrag, data, EndDrag, log);
         }
 
         data.PointerPress = null;

@@ -29,7 +29,7 @@ public sealed class Slider : UIBehaviour
         get => minValue;
         set
         {
-            minValue = Finite(value, nameof(MinValue));
+            minValue = Guard.Finite(value, nameof(MinValue), this);
             Set(this.value, notify: true);
         }
     }
@@ -39,7 +39,7 @@ public sealed class Slider : UIBehaviour
         get => maxValue;
         set
         {
-            maxValue = Finite(value, nameof(MaxValue));
+            maxValue = Guard.Finite(value, nameof(MaxValue), this);
             Set(this.value, notify: true);
         }
     }
@@ -90,7 +90,7 @@ public sealed class Slider : UIBehaviour
         }
     }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Sets the value without telling the listeners.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
@@ -130,7 +130,4 @@ public sealed class Slider : UIBehaviour
             _ => (Vector2.Zero, new Vector2(n, 1f)),
         };
     }
-
-    private float Finite(float v, string what) =>
-        float.IsFinite(v) ? v : throw new ArgumentOutOfRangeException(what, v, $"{what} of slider '{Owner?.Name}' must be a finite number.");
 }

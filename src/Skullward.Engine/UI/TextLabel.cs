@@ -16,9 +16,7 @@ public sealed class TextLabel : Graphic
     public float FontSize
     {
         get => fontSize;
-        set => fontSize = float.IsFinite(value) && value >= 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Font size of '{Owner?.Name}' must be zero or more.");
+        set => fontSize = Guard.NotNegative(value, nameof(FontSize), this);
     }
 
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;

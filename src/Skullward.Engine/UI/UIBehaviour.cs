@@ -4,7 +4,7 @@ namespace Skullward.Engine.UI;
 
 /// <summary>
 /// A component of the UI toolkit. Each one lives on an object with a <see cref="UIRect"/>, made for it when it is
-/// first asked for, and makes the world's <see cref="UiSystem"/> exist.
+/// first asked for, and makes the world's <see cref="UISystem"/> exist.
 /// </summary>
 public abstract class UIBehaviour : SceneComponent
 {
@@ -13,7 +13,7 @@ public abstract class UIBehaviour : SceneComponent
     /// <summary>The rectangle of this component's object.</summary>
     public UIRect UIRect => rect is { IsDestroyed: false } ? rect : rect = UIRect.Of(Owner);
 
-    protected UiSystem Ui => UiSystem.Of(World);
+    protected UISystem Ui => UISystem.Of(World);
 
     // Joining happens at wake-up and again at every enable, so that a subclass that forgets to call the base
     // Awake still takes part.
@@ -25,7 +25,7 @@ public abstract class UIBehaviour : SceneComponent
 
     private void Join()
     {
-        UiSystem.Of(World);
+        UISystem.Of(World);
         UIRect.Attach(this);
     }
 }

@@ -68,14 +68,14 @@ public sealed class UIRect : SceneComponent
     {
         get
         {
-            UiChain.Resolve(Owner);
+            UIChain.Resolve(Owner);
             return anchored;
         }
 
         set
         {
             value = Checked(value, nameof(AnchoredPosition));
-            UiNodeState parent = UiChain.ResolveParent(Owner);
+            UINodeState parent = UIChain.ResolveParent(Owner);
             anchored = value;
             Vector2 reference = AnchorReference(parent.Rect);
             Place(reference, reference + value);
@@ -83,7 +83,7 @@ public sealed class UIRect : SceneComponent
     }
 
     /// <summary>The rectangle in its own space, whose origin is the pivot.</summary>
-    public Rect LocalRect => UiChain.Resolve(Owner).Rect;
+    public Rect LocalRect => UIChain.Resolve(Owner).Rect;
 
     public float Width => LocalRect.Width;
 
@@ -96,7 +96,7 @@ public sealed class UIRect : SceneComponent
     {
         get
         {
-            UiNodeState state = UiChain.Resolve(Owner);
+            UINodeState state = UIChain.Resolve(Owner);
             return state.ToScreen(state.Rect);
         }
     }
@@ -104,10 +104,10 @@ public sealed class UIRect : SceneComponent
     /// <summary>The pivot's place on screen, in pixels from the bottom-left corner; setting it moves the object there.</summary>
     public Vector2 ScreenPosition
     {
-        get => UiChain.Resolve(Owner).Offset;
+        get => UIChain.Resolve(Owner).Offset;
         set
         {
-            UiNodeState parent = UiChain.ResolveParent(Owner);
+            UINodeState parent = UIChain.ResolveParent(Owner);
             if (parent.TryToLocal(Checked(value, nameof(ScreenPosition)), out Vector2 local))
             {
                 Vector2 reference = AnchorReference(parent.Rect);
@@ -152,7 +152,7 @@ public sealed class UIRect : SceneComponent
     /// scaled to nothing and no point maps into it.
     /// </summary>
     public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 localPoint) =>
-        UiChain.Resolve(Owner).TryToLocal(screenPoint, out localPoint);
+        UIChain.Resolve(Owner).TryToLocal(screenPoint, out localPoint);
 
     /// <summary>Whether a screen point falls inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
@@ -160,7 +160,7 @@ public sealed class UIRect : SceneComponent
     /// <summary>Gives the rectangle this size, whatever its anchors, by setting <see cref="SizeDelta"/>.</summary>
     public void SetSize(Vector2 size)
     {
-        UiNodeState parent = UiChain.ResolveParent(Owner);
+        UINodeState parent = UIChain.ResolveParent(Owner);
         SizeDelta = Checked(size, nameof(size)) - (parent.Rect.Size * (anchorMax - anchorMin));
     }
 

@@ -22,9 +22,15 @@ public sealed class WeaponController : SceneComponent
     // A picked card takes effect a moment after its wave has started.
     private static readonly WaitForSeconds UpgradeDelay = new(0.3f);
 
+    // At or below this the hero's heal and the base's repair are offered.
+    private const int LowHp = 20;
+
     public WeaponInfo[] weaponInfos = [];
     public SceneObject? weaponSpawnlist;
     public List<string> spawnedIds = [];
+
+    /// <summary>The battle display's spawn buttons, one per tower deck slot; a tower's introduction card adds to its button.</summary>
+    public List<IWeaponSpawnButton> weaponSpawnButtonViews = [];
     public Color lockedColor = new(0.35f, 0.35f, 0.35f);
 
     /// <summary>The page shown between two waves.</summary>
@@ -71,29 +77,29 @@ public sealed class WeaponController : SceneComponent
         return card is null ? null : GetWeaponInfo(card.id);
     }
 
-    public void UnlockItem(string id) => Prefs.SetInt(PrefKeys.ItemFeature(id), 1);
+    public void UnlockItem(string id) => Settings.ItemFeature[id].Value = 1;
 
-    public bool IsUnlocked(string id) => Prefs.GetInt(PrefKeys.ItemFeature(id), 0) == 1;
+    public bool IsUnlocked(string id) => Settings.ItemFeature[id].Value == 1;
 
-    public void SaveToJustUnlocked() => Prefs.SetInt(PrefKeys.ItemJustUnlocked, 1);
+    public void SaveToJustUnlocked() => Settings.ItemJustUnlocked.Value = 1;
 
-    public void ResetJustUnlocked() => Prefs.SetInt(PrefKeys.ItemJustUnlocked, 0);
+    public void ResetJustUnlocked() => Settings.ItemJustUnlocked.Value = 0;
 
-    public bool JustUnlocked() => Prefs.GetInt(PrefKeys.ItemJustUnlocked, 0) == 1;
+    public bool JustUnlocked() => Settings.ItemJustUnlocked.Value == 1;
 
-    public int GetWeaponIndex(string id) => Prefs.GetInt(PrefKeys.AbilityLevel(id), 0);
+    public int GetWeaponIndex(string id) => Settings.AbilityLevel[id].Value;
 
     public int GetWeaponLevel(string id) => GetWeaponIndex(id);
 
-    public void IncreaseWeaponLevel(string id) => Prefs.SetInt(PrefKeys.AbilityLevel(id), GetWeaponIndex(id) + 1);
+    public void IncreaseWeaponLevel(string id) => Settings.AbilityLevel[id].Value = GetWeaponIndex(id) + 1;
 
-    public int GetCurrentCards(string id) => Prefs.GetInt(PrefKeys.Card(id), 0);
+    public int GetCurrentCards(string id) => Settings.Card[id].Value;
 
     public void AddCard(string id) => AddCard(id, 1);
 
-    public void AddCard(string id, int value) => Prefs.SetInt(PrefKeys.Card(id), GetCurrentCards(id) + value);
+    public void AddCard(string id, int value) => Settings.Card[id].Value = GetCurrentCards(id) + value;
 
-    public bool isInDeck(bool isPlayer, string id) => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1) != -1;
+    public bool isInDeck(bool isPlayer, string id) => Settings.DeckSlot(isPlayer)[id].Value != -1;
 
     /// <summary>Shows the page between two waves, and the tower placement view with it; nothing once the battle has ended.</summary>
     public void ShowChoosePage()
@@ -103,8 +109,50 @@ public sealed class WeaponController : SceneComponent
             return;
         }
 
-        choosePageView?.Show([]);
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(true);
+        choosePageView?.Show(GetWaveBasedSkills());
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The cards offered between waves, at most three: cards of the entries on the field at random, with the hero's
+    /// heal and the base's repair added when they are low, and the introduction of a new entry at its level and wave.
+    /// </summary>
+    public List<UpgradeInfo> GetWaveBasedSkills()
+    {
+        Controller? hub = Controller.self;
+        int level = hub?.levelController.GetCurrentLevelIndex() ?? 0;
+        int wave = hub?.levelController.currentLevelView?.currentWaveIndex ?? 0;
+
+        var candidates = new List<WeaponInfo>();
+        foreach (WeaponInfo info in weaponInfos)
+        {
+            if (info.showInChoosePage && info.active && info.levelRequred <= level && info.waveRequired <= wave
+                && IsUnlocked(info.id) && spawnedIds.Contains(info.id))
+            {
+                candidates.Add(info);
+            }
+        }
+
+        var offers = new List<UpgradeInfo>();
+        foreach (WeaponInfo info in Shuffle(candidates))
+        {
+            foreach (UpgradeInfo card in info.temporaryUpgrades)
+            {
+                if (card.levelRequred <= level && card.waveRequired <= wave)
+                {
+                    offers.Add(card);
+                }
+            }
+        }
+
+        offers = Shuffle(offers);
+        Append(offers, FirstCard(GetWeaponInfo("p_0"), UpgradeType.Hp), hub?.playerController.playerView is { IsDestroyed: false } hero && hero.currentHp <= LowHp);
+        Append(offers, FirstCard(GetWeaponInfo("b_0"), UpgradeType.Hp, "b_0"), hub?.levelController.currentLevelView?.baseView is { IsDestroyed: false } home && home.currentHp <= LowHp);
+        WeaponInfo? introduced = Array.Find(weaponInfos, info => info.levelRequred == level && info.waveRequired == wave);
+        Append(offers, FirstCard(introduced, UpgradeType.New, introduced?.id), introduced is not null);
+
+        offers.Reverse();
+        return Shuffle(offers.GetRange(0, Math.Min(3, offers.Count)));
     }
 
     /// <summary>
@@ -115,14 +163,14 @@ public sealed class WeaponController : SceneComponent
     public void Select(string id, UpgradeType upgradeType, float realValue)
     {
         UpgradeInfo? card = FindCard(id, upgradeType, realValue);
-        if (card is not null && card.upgradeType != UpgradeType.New)
+        if (card is not null)
         {
-            StartRoutine(RaiseUpgradeLater(card.id, card.upgradeType));
+            Apply(card);
         }
 
         choosePageView?.Hide();
-        Controller.self?.cameraController?.towerSpawnCamera?.SetActive(false);
-        Controller.self?.levelController?.currentLevelView?.StartCurrentWave();
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(false);
+        Controller.self?.levelController.currentLevelView?.StartCurrentWave();
     }
 
     public void AddId(string id) => spawnedIds.Add(id);
@@ -151,15 +199,95 @@ public sealed class WeaponController : SceneComponent
     // The starting deck goes only into keys that were never written, so a player's own choices stand.
     private static void Give(bool isPlayer, string id, int slot)
     {
-        string key = PrefKeys.EquipmentDock(isPlayer, id);
-        if (!Prefs.HasKey(key))
+        IntSetting deckSlot = Settings.DeckSlot(isPlayer)[id];
+        if (!deckSlot.IsStored)
         {
-            Prefs.SetInt(key, slot);
+            deckSlot.Value = slot;
         }
     }
 
     private static void OnLevelLoaded(LevelView levelView)
     {
+    }
+
+    private void Apply(UpgradeInfo card)
+    {
+        Controller? hub = Controller.self;
+        if (card.upgradeType == UpgradeType.New)
+        {
+            // The towers themselves come from the spawn button that holds this tower, when there is one.
+            WeaponInfo? tower = GetWeaponInfo(card.id);
+            foreach (IWeaponSpawnButton button in weaponSpawnButtonViews)
+            {
+                if (button.Initialised && string.Equals(button.Id, card.id, StringComparison.Ordinal) && tower is not null)
+                {
+                    button.Initialise(tower, (int)card.realValue);
+                    break;
+                }
+            }
+
+            if (Settings.IsWaveFinishedForTheFirstTime.Value == 0)
+            {
+                weaponSpawnlist?.SetActive(true);
+                Settings.IsWaveFinishedForTheFirstTime.Value = 1;
+            }
+
+            return;
+        }
+
+        if (card.upgradeType == UpgradeType.Hp)
+        {
+            if (card.id == "p_0")
+            {
+                hub?.playerController.playerView?.Increase((int)card.realValue);
+            }
+            else if (card.id == "b_0")
+            {
+                hub?.levelController.currentLevelView?.baseView?.Increase((int)card.realValue);
+            }
+        }
+
+        StartRoutine(RaiseUpgradeLater(card.id, card.upgradeType));
+    }
+
+    private static void Append(List<UpgradeInfo> offers, UpgradeInfo? card, bool applies)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        offers.Remove(card);
+        if (applies)
+        {
+            offers.Add(card);
+        }
+    }
+
+    // The entry's first card of the type; the base's repair and an introduced entry's card are named after it.
+    private static UpgradeInfo? FirstCard(WeaponInfo? info, UpgradeType type, string? owner = null)
+    {
+        UpgradeInfo? card = info is null ? null : Array.Find(info.temporaryUpgrades, c => c.upgradeType == type);
+        if (card is not null && owner is not null)
+        {
+            card.id = owner;
+        }
+
+        return card;
+    }
+
+    // A uniformly random order: every element gets its own random key, and the elements are sorted by it.
+    private List<T> Shuffle<T>(List<T> items)
+    {
+        var keys = new float[items.Count];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = World.Random.Value;
+        }
+
+        T[] sorted = [.. items];
+        Array.Sort(keys, sorted);
+        return [.. sorted];
     }
 
     private static IEnumerator RaiseUpgradeLater(string id, UpgradeType upgradeType)

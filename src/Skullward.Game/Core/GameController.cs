@@ -49,7 +49,7 @@ public sealed class GameController : SceneComponent
 
         if (levels?.GetCurrentLevelIndex() == 0)
         {
-            SceneObject? hint = Controller.self?.tutorialController?.movementTutorial;
+            SceneObject? hint = Controller.self?.tutorialController.movementTutorial;
             if (hint is not null)
             {
                 hint.SetActive(true);
@@ -96,9 +96,9 @@ public sealed class GameController : SceneComponent
         }
         else
         {
-            if (levels?.GetCurrentLevelIndex() == 1 && !Prefs.HasKey(PrefKeys.Level1Upgrade))
+            if (levels?.GetCurrentLevelIndex() == 1 && !Settings.Level1Upgrade.IsStored)
             {
-                Prefs.SetInt(PrefKeys.Level1Upgrade, 0);
+                Settings.Level1Upgrade.Value = 0;
                 StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, LevelOneConsolationCoins);
             }
 

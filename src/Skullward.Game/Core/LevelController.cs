@@ -27,7 +27,7 @@ public sealed class LevelController : SceneComponent
 
     private bool isInitialisedSnakes;
 
-    public int GetCurrentLevelIndex() => Prefs.GetInt(PrefKeys.Level, 0);
+    public int GetCurrentLevelIndex() => Settings.Level.Value;
 
     /// <summary>The level index as the decimal text analytics and labels use.</summary>
     public string GetCurrentLevelName() => GetCurrentLevelIndex().ToString(CultureInfo.InvariantCulture);
@@ -35,10 +35,10 @@ public sealed class LevelController : SceneComponent
     public void IncreaseLevel()
     {
         int level = GetCurrentLevelIndex() + 1;
-        Prefs.SetInt(PrefKeys.Level, level);
+        Settings.Level.Value = level;
         if (level % 5 == 0)
         {
-            Controller.self?.environmentController?.Increase();
+            Controller.self?.environmentController.Increase();
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class LevelController : SceneComponent
         currentStageItem?.IncreaseStageWave();
     }
 
-    public int GetStageLevel(string id) => Prefs.GetInt(PrefKeys.StageLevel(id), 0);
+    public int GetStageLevel(string id) => Settings.StageLevel[id].Value;
 
     /// <summary>Called once the level is ready to be seen; hides the loading overlay the first time only.</summary>
     public void InitialisedSnakes()

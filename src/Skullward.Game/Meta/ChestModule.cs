@@ -46,9 +46,9 @@ public sealed class ChestModule : SceneComponent
     /// <summary>"chest_0" while the chest tutorials are due; otherwise 40 % "chest_0", 40 % "chest_1", 20 % "chest_2".</summary>
     public string GetChest()
     {
-        bool firstChestDue = Prefs.GetInt(PrefKeys.IsShowingFirstTimeChest, 0) == 0;
-        bool towerTutorialDue = Prefs.GetInt(PrefKeys.ItemFeature("t_1"), 0) == 1
-            && Prefs.GetInt(PrefKeys.HasTowerEquipmentTutorialShown, 0) == 0;
+        bool firstChestDue = Settings.IsShowingFirstTimeChest.Value == 0;
+        bool towerTutorialDue = Settings.ItemFeature["t_1"].Value == 1
+            && Settings.HasTowerEquipmentTutorialShown.Value == 0;
         if (firstChestDue || towerTutorialDue)
         {
             return "chest_0";
@@ -78,7 +78,7 @@ public sealed class ChestModule : SceneComponent
         return false;
     }
 
-    public void SaveChest(int chestSlot, string chestId) => Prefs.SetString(PrefKeys.ChestSlot(chestSlot), chestId);
+    public void SaveChest(int chestSlot, string chestId) => Settings.ChestSlot[chestSlot].Value = chestId;
 
     /// <summary>The closed picture of the chest; the first chest's for an unknown id.</summary>
     public string? GetIcon(string id)

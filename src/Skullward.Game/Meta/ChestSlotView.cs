@@ -13,7 +13,7 @@ public sealed class ChestSlotView : SceneComponent
 
     public int GetIndex() => module is null ? -1 : Array.IndexOf(module.chestSlotViews, this);
 
-    public string? GetChestId() => Prefs.GetString(PrefKeys.ChestSlot(GetIndex()), "");
+    public string? GetChestId() => Settings.ChestSlot[GetIndex()].Value;
 
     public void Load() => chestId = GetChestId();
 

@@ -20,7 +20,7 @@ public sealed class EquipmentSlotView : SceneComponent
     /// <summary>This object is the copy shown in a deck slot.</summary>
     public bool inDeck;
 
-    public int GetEquipIndex() => Prefs.GetInt(PrefKeys.EquipmentDock(isPlayer, id), -1);
+    public int GetEquipIndex() => Settings.DeckSlot(isPlayer)[id].Value;
 
-    public void SetEquipIndex(int index) => Prefs.SetInt(PrefKeys.EquipmentDock(isPlayer, id), index);
+    public void SetEquipIndex(int index) => Settings.DeckSlot(isPlayer)[id].Value = index;
 }

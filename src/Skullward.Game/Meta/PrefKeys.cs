@@ -76,9 +76,9 @@ public static class PrefKeys
 
     public static string Currency(string currencyName) => CurrencyPrefix + currencyName;
 
-    /// <summary>The balance key of a currency enumerator, named as the enumerator is.</summary>
+    /// <summary>The balance key of a currency enumerator, named as the enumerator is; built once, as balances are read all the time.</summary>
     public static string Currency<TCurrency>(TCurrency currency)
-        where TCurrency : struct, Enum => CurrencyPrefix + currency.ToString();
+        where TCurrency : struct, Enum => CurrencyKeys<TCurrency>.For(currency);
 
     public static string StageLocked(string stageId) => StageLockedPrefix + stageId;
 
@@ -93,4 +93,17 @@ public static class PrefKeys
     public static string StageRewarded(string stageId) => StageRewardedPrefix + stageId;
 
     public static string ChestSlot(int slot) => ChestSlotPrefix + slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The balance key of every named currency, made when the currency type is first used.</summary>
+    private static class CurrencyKeys<TCurrency>
+        where TCurrency : struct, Enum
+    {
+        private static readonly Dictionary<TCurrency, string> Keys = Enum.GetValues<TCurrency>()
+            .Distinct()
+            .ToDictionary(c => c, c => CurrencyPrefix + c.ToString());
+
+        // A value without a name of its own is keyed by its number, as ToString gives it.
+        public static string For(TCurrency currency) =>
+            Keys.TryGetValue(currency, out string? key) ? key : CurrencyPrefix + currency.ToString();
+    }
 }

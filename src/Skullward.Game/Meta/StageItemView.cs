@@ -33,43 +33,43 @@ public sealed class StageItemView : SceneComponent
         }
 
         World.Scenes.LoadScene(id, SceneLoadMode.Additive);
-        hub?.gameController?.DoPlay();
+        hub?.gameController.DoPlay();
         StageView? map = stageView is { IsDestroyed: false } ? stageView : StageView.Instance;
         map?.SetLastPlayedStageItem(this);
     }
 
     /// <summary>The wave count of the next level on this stage.</summary>
-    public int GetCurrentTotalWave() => startingWave + (2 * Prefs.GetInt(PrefKeys.StageLevel(id), 0));
+    public int GetCurrentTotalWave() => startingWave + (2 * Settings.StageLevel[id].Value);
 
     /// <summary>Records a win: the progress first (with the wave count before the win), then one more win.</summary>
     public void IncreaseStageWave()
     {
-        int wins = Prefs.GetInt(PrefKeys.StageLevel(id), 0);
+        int wins = Settings.StageLevel[id].Value;
         IncreaseProgress();
-        Prefs.SetInt(PrefKeys.StageLevel(id), wins + 1);
+        Settings.StageLevel[id].Value = wins + 1;
     }
 
     public void IncreaseProgress()
     {
-        int progress = Prefs.GetInt(PrefKeys.StageProgress(id), 0);
+        int progress = Settings.StageProgress[id].Value;
         int waves = GetCurrentTotalWave();
-        Prefs.SetInt(PrefKeys.StagePrevProgress(id), progress);
-        Prefs.SetInt(PrefKeys.TotalWin, Prefs.GetInt(PrefKeys.TotalWin, 0) + waves);
-        Prefs.SetInt(PrefKeys.StageProgressed(id), 1);
+        Settings.StagePrevProgress[id].Value = progress;
+        Settings.TotalWin.Value += waves;
+        Settings.StageProgressed[id].Value = 1;
         if (progress + waves >= targetWaveForReward)
         {
-            Prefs.SetInt(PrefKeys.StageRewarded(id), 1);
-            Prefs.SetInt(PrefKeys.StageProgress(id), targetWaveForReward);
+            Settings.StageRewarded[id].Value = 1;
+            Settings.StageProgress[id].Value = targetWaveForReward;
         }
         else
         {
-            Prefs.SetInt(PrefKeys.StageProgress(id), progress + waves);
+            Settings.StageProgress[id].Value = progress + waves;
         }
     }
 
-    public bool hasUnlocked() => Prefs.GetInt(PrefKeys.StageLocked(id), 0) == 1;
+    public bool hasUnlocked() => Settings.StageLocked[id].Value == 1;
 
-    public bool canUnlock() => Prefs.GetInt(PrefKeys.TotalWin, 0) >= minWinToUnlock;
+    public bool canUnlock() => Settings.TotalWin.Value >= minWinToUnlock;
 
-    public void Unlock() => Prefs.SetInt(PrefKeys.StageLocked(id), 1);
+    public void Unlock() => Settings.StageLocked[id].Value = 1;
 }

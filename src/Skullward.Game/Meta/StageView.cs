@@ -18,7 +18,7 @@ public sealed class StageView : SceneComponent
     public void SaveRewards()
     {
         rewards.Clear();
-        StageItemView? stage = Core.Controller.self?.levelController?.currentStageItem;
+        StageItemView? stage = Core.Controller.self?.levelController.currentStageItem;
         if (stage is null)
         {
             return;
@@ -39,7 +39,7 @@ public sealed class StageView : SceneComponent
     public RewardInfo? GetRewardedChestInfo() => rewards.Find(r => Array.IndexOf(ChestIds, r.id) >= 0);
 
     public void SetLastPlayedStageItem(StageItemView stageItemView) =>
-        Util.Prefs.SetInt(PrefKeys.LastPlayedStageIndex, Array.IndexOf(stageItemViews, stageItemView));
+        Settings.LastPlayedStageIndex.Value = Array.IndexOf(stageItemViews, stageItemView);
 
     protected override void Awake()
     {

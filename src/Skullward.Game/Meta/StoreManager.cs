@@ -8,28 +8,31 @@ public sealed class StoreManager : SceneComponent
 {
     public static StoreManager? instance;
 
+    /// <summary>The currencies the store knows, as authored; nothing reads them.</summary>
+    public VirtualCurrency[] currencies = [];
+
     /// <summary>Raised after a balance changed, with the currency's name and true.</summary>
     public static event Action<string, bool>? OnPurchaseComplete;
 
     /// <summary>Someone tried to pay in a currency without enough of it.</summary>
     public static event Action<Currency>? OnNotEnoughCoinTriggered;
 
-    public static int GetBalance(Currency currency) => Prefs.GetInt(PrefKeys.Currency(currency), 0);
+    public static int GetBalance(Currency currency) => Settings.Balance[currency].Value;
 
     public static void GiveProduct(Currency currency, int amount)
     {
-        Prefs.SetInt(PrefKeys.Currency(currency), GetBalance(currency) + amount);
+        Settings.Balance[currency].Value = GetBalance(currency) + amount;
         OnPurchaseComplete?.Invoke(currency.ToString(), true);
     }
 
     /// <summary>Takes <paramref name="balance"/> without a check: callers test affordability first.</summary>
     public static void TakeBalance(int balance, Currency currency)
     {
-        Prefs.SetInt(PrefKeys.Currency(currency), GetBalance(currency) - balance);
+        Settings.Balance[currency].Value = GetBalance(currency) - balance;
         OnPurchaseComplete?.Invoke(currency.ToString(), true);
     }
 
-    public static void ResetBalance(Currency currency) => Prefs.SetInt(PrefKeys.Currency(currency), 0);
+    public static void ResetBalance(Currency currency) => Settings.Balance[currency].Value = 0;
 
     public static void TriggerNotEnough(Currency currency) => OnNotEnoughCoinTriggered?.Invoke(currency);
 

@@ -12,7 +12,7 @@ namespace Skullward.Game.Sandbox;
 /// <summary>Sends the agent to the point of the ground under a press, unless the press landed on the UI; a ring marks the spot.</summary>
 public sealed class ClickToWalk : SceneComponent
 {
-    private readonly List<UiRaycastHit> uiHits = [];
+    private readonly List<UIRaycastHit> uiHits = [];
 
     public NavAgent? agent;
     public Camera? view;
@@ -28,7 +28,7 @@ public sealed class ClickToWalk : SceneComponent
         }
 
         uiHits.Clear();
-        UiSystem.Of(World).Raycast(input.PointerPosition, uiHits);
+        UISystem.Of(World).Raycast(input.PointerPosition, uiHits);
         if (uiHits.Count > 0)
         {
             return;

@@ -18,8 +18,8 @@ public sealed class AnalyticsService : SceneComponent
 
     public static void LevelStart(string levelName, bool levelRandom)
     {
-        int count = Prefs.GetInt(PrefKeys.LevelCount, 0) + 1;
-        Prefs.SetInt(PrefKeys.LevelCount, count);
+        int count = Settings.LevelCount.Value + 1;
+        Settings.LevelCount.Value = count;
         Log?.Info("analytics_service: LevelStart: levelName: " + levelName + " level_random: " + Bool(levelRandom) + " count " + Number(count));
         if (isLoaded)
         {
@@ -29,7 +29,7 @@ public sealed class AnalyticsService : SceneComponent
 
     public static void LevelFinish(bool win, string levelName, int time, bool levelRandom)
     {
-        int count = Prefs.GetInt(PrefKeys.LevelCount, 0);
+        int count = Settings.LevelCount.Value;
         if (!isLoaded)
         {
             return;
@@ -69,7 +69,7 @@ public sealed class AnalyticsService : SceneComponent
 
     private static GameLog? Log => World.Current?.Log;
 
-    private static int CurrentLevelNumber() => Prefs.GetInt(PrefKeys.Level, 0);
+    private static int CurrentLevelNumber() => Settings.Level.Value;
 
     private static string Bool(bool value) => value ? "True" : "False";
 

@@ -36,8 +36,14 @@ public sealed class SoundManager : SceneComponent
     public AudioSource? menuBg;
     public AudioSource? selectDeck;
 
+    /// <summary>The positioned one-shot sound of a skull coin flying to the hero or the base, played through <see cref="PoolAndPlay"/>.</summary>
+    public ObjectTemplate? collectSkull;
+
     public AudioSource[] perfects = [];
     public int index;
+
+    /// <summary>Holds the positioned one-shot sounds.</summary>
+    public ObjectPool? pool;
 
     public void PlaySound(AudioSource? audio)
     {
@@ -50,6 +56,23 @@ public sealed class SoundManager : SceneComponent
         audio.Play();
     }
 
+    /// <summary>Plays a copy of <paramref name="soundObj"/> from the pool, at <paramref name="t"/>'s position when given.</summary>
+    public void PoolAndPlay(ObjectTemplate? soundObj, SceneNode? t = null)
+    {
+        if (!isSound || soundObj is null || pool is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        SceneObject copy = pool.Pool(soundObj);
+        if (t is not null)
+        {
+            copy.Node.Position = t.Position;
+        }
+
+        copy.SetActive(true);
+    }
+
     /// <summary>Flips the sound switch, stores it (1 means off) and tells <paramref name="isSoundOn"/> the new state.</summary>
     public void ToggleSound(Action<bool>? isSoundOn)
     {
@@ -57,19 +80,19 @@ public sealed class SoundManager : SceneComponent
         {
             isSound = false;
             bg?.Stop();
-            Prefs.SetInt(PrefKeys.IsSound, 1);
+            Settings.IsSound.Value = 1;
             isSoundOn?.Invoke(false);
         }
         else
         {
             isSound = true;
             bg?.Play();
-            Prefs.SetInt(PrefKeys.IsSound, 0);
+            Settings.IsSound.Value = 0;
             isSoundOn?.Invoke(true);
         }
     }
 
-    public void CheckSound() => isSound = Prefs.GetInt(PrefKeys.IsSound, 0) == 0;
+    public void CheckSound() => isSound = Settings.IsSound.Value == 0;
 
     public void PlayPerfectSound()
     {

@@ -9,7 +9,7 @@ public sealed class DrawListTests
     [Fact]
     public void Items_come_bottom_first_with_group_alpha_and_tint_applied_and_hidden_ones_left_out()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Canvas top = f.Canvas("top", order: 2);
         Canvas bottom = f.Canvas("bottom", order: 1);
         Image cover = f.Panel(top.Owner, "cover");
@@ -25,7 +25,7 @@ public sealed class DrawListTests
         button.Interactable = false;
         f.Host.Step();
 
-        var list = new UiDrawList();
+        var list = new UIDrawList();
         f.Ui.CollectDrawables(list);
 
         Assert.Equal(["faded", "button", "cover"], [.. list.Items.ToArray().Select(i => i.Source.Name)]);
@@ -37,11 +37,11 @@ public sealed class DrawListTests
     [Fact]
     public void Fills_give_the_part_to_draw()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image bar = f.Panel(f.Canvas("canvas").Owner, "bar", size: new Vector2(400f, 100f));
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.25f;
-        var list = new UiDrawList();
+        var list = new UIDrawList();
         f.Ui.CollectDrawables(list);
 
         (Rect screen, Rect uv) = list[0].FilledPart();
@@ -63,18 +63,18 @@ public sealed class DrawListTests
     [Fact]
     public void Text_is_sized_in_screen_pixels_and_measured_by_the_plugged_measurer()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image box = f.Panel(f.Canvas("canvas").Owner, "box", size: new Vector2(400f, 100f));
         TextLabel label = box.Owner.CreateChild("label").AddComponent<TextLabel>();
         label.UIRect.Stretch();
         label.Text = "x12";
         label.FontSize = 60f;
         label.Alignment = Alignment.MiddleRight;
-        var list = new UiDrawList();
+        var list = new UIDrawList();
         f.Ui.CollectDrawables(list);
 
-        UiDrawItem text = list[1];
-        Assert.Equal(UiDrawKind.Text, text.Kind);
+        UIDrawItem text = list[1];
+        Assert.Equal(UIDrawKind.Text, text.Kind);
         Assert.Equal(30f, text.FontSize);
         Assert.Equal(new Vector2(310f, 465f), text.TextOrigin(60f));
         Assert.Equal(3 * 60f * 0.6f, label.PreferredWidth, 1e-4f);

@@ -7,10 +7,10 @@ namespace Skullward.Engine.Tests.UI;
 public sealed class LayoutGroupTests
 {
     // A 1000 x 600 group centred on the canvas: its own space runs from (-500, -300) to (500, 300).
-    private static (UiFixture F, SceneObject Group) Group<T>(Action<T> setup, params Vector2[] childSizes)
+    private static (UIFixture F, SceneObject Group) Group<T>(Action<T> setup, params Vector2[] childSizes)
         where T : LayoutGroup, new()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image box = f.Panel(f.Canvas("canvas").Owner, "group", size: new Vector2(1000f, 600f));
         setup(box.Owner.AddComponent<T>());
         for (int i = 0; i < childSizes.Length; i++)
@@ -32,7 +32,7 @@ public sealed class LayoutGroupTests
     [Fact]
     public void A_row_packs_children_with_spacing_inside_the_padding_at_its_alignment()
     {
-        (UiFixture f, SceneObject group) = Group<HorizontalLayoutGroup>(
+        (UIFixture f, SceneObject group) = Group<HorizontalLayoutGroup>(
             g =>
             {
                 g.Spacing = 20f;
@@ -54,7 +54,7 @@ public sealed class LayoutGroupTests
     [Fact]
     public void A_column_runs_top_down_and_skips_inactive_children()
     {
-        (UiFixture f, SceneObject group) = Group<VerticalLayoutGroup>(
+        (UIFixture f, SceneObject group) = Group<VerticalLayoutGroup>(
             g =>
             {
                 g.Spacing = 10f;
@@ -71,7 +71,7 @@ public sealed class LayoutGroupTests
     [Fact]
     public void A_grid_sizes_children_to_the_cell_and_wraps_when_a_row_is_full()
     {
-        (UiFixture f, SceneObject group) = Group<GridLayoutGroup>(
+        (UIFixture f, SceneObject group) = Group<GridLayoutGroup>(
             g =>
             {
                 g.CellSize = new Vector2(300f, 200f);

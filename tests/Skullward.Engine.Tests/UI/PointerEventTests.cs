@@ -20,7 +20,7 @@ public sealed class PointerEventTests
     [InlineData("release on the other", 0, 0)]
     public void A_click_needs_the_press_and_the_release_on_the_same_button(string gesture, int clicks, int otherClicks)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         SceneObject canvas = f.Canvas("canvas").Owner;
         int clicked = 0;
         int otherClicked = 0;
@@ -43,12 +43,43 @@ public sealed class PointerEventTests
     }
 
     [Theory]
+    [InlineData("one quick click", 1)]
+    [InlineData("two quick clicks in a row", 2)]
+    [InlineData("a quick tap of a second finger", 1)]
+    [InlineData("a quick click beside it", 0)]
+    public void A_click_whose_press_and_release_land_in_one_frame_still_clicks(string gesture, int clicks)
+    {
+        var f = new UIFixture();
+        int clicked = 0;
+        Button button = f.Button(f.Canvas("canvas").Owner, "button", onClick: () => clicked++);
+        var recorder = button.Owner.AddComponent<Recorder>();
+
+        switch (gesture)
+        {
+            case "one quick click": f.Script.QuickClick(OnButton); break;
+            case "two quick clicks in a row": f.Script.QuickClick(OnButton).QuickClick(OnButton); break;
+            case "a quick tap of a second finger": f.Script.MoveTo(Away).QuickClick(OnButton, pointer: 1); break;
+            default: f.Script.QuickClick(OnOther); break;
+        }
+
+        // Each press and each release takes a frame of its own, so clicks that came quicker than that play out late.
+        f.Play();
+        f.Host.Step(2);
+
+        Assert.Equal(clicks, clicked);
+        if (clicks == 1)
+        {
+            Assert.Equal(["enter", "down", "potential drag", "up", "click"], recorder.Events.Where(e => e != "exit"));
+        }
+    }
+
+    [Theory]
     [InlineData("button not interactable")]
     [InlineData("group not interactable")]
     [InlineData("button component disabled")]
     public void A_button_that_cannot_be_used_ignores_a_tap(string why)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         SceneObject canvas = f.Canvas("canvas").Owner;
         int clicked = 0;
         SceneObject row = canvas.CreateChild("row");
@@ -76,7 +107,7 @@ public sealed class PointerEventTests
     [Fact]
     public void The_button_tint_follows_hover_press_and_a_press_that_wandered_off()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Button button = f.Button(f.Canvas("canvas").Owner, "button");
         Graphic image = button.TargetGraphic!;
         var tints = new List<string>();
@@ -96,7 +127,7 @@ public sealed class PointerEventTests
     [Fact]
     public void With_inertia_a_flicked_list_glides_on_slows_and_stops_inside_its_bounds()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, _) = ScrollList(f, out _);
         view.Inertia = true;
 
@@ -115,9 +146,52 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_one_step_a_notch_and_stops_at_its_ends()
+    {
+        var f = new UIFixture();
+        (ScrollView view, _) = ScrollList(f, out int[] clicks);
+        view.ScrollSensitivity = 100f;
+        var positions = new List<float>();
+        void Turn(float notches, Vector2 at)
+        {
+            f.Script.MoveTo(at).ScrollWheel(new Vector2(0f, notches));
+            f.Play();
+            positions.Add(view.ContentPosition.Y);
+        }
+
+        // Towards the player shows what lies below: the content moves up, until its bottom edge meets the viewport's.
+        Turn(-2f, OnButton);
+        Turn(-3f, OnButton);
+        Turn(-20f, OnButton);
+        Turn(4f, Away);
+        Turn(4f, OnButton);
+        Turn(10f, OnButton);
+
+        Assert.Equal([200f, 500f, 1200f, 1200f, 800f, 0f], positions);
+        Assert.Equal(0, clicks[0]);
+        Assert.Equal(Vector2.Zero, f.Input.ScrollDelta);
+    }
+
+    [Fact]
+    public void In_a_list_that_only_scrolls_sideways_the_plain_wheel_scrolls_along_it()
+    {
+        var f = new UIFixture();
+        (ScrollView view, _) = ScrollList(f, out _);
+        view.Horizontal = true;
+        view.Vertical = false;
+        view.Movement = ScrollMovement.Unrestricted;
+        view.ScrollSensitivity = 50f;
+
+        f.Script.MoveTo(OnButton).ScrollWheel(new Vector2(0f, -2f)).ScrollWheel(new Vector2(1f, 0f));
+        f.Play();
+
+        Assert.Equal(new Vector2(-150f, 0f), view.ContentPosition);
+    }
+
+    [Fact]
     public void Events_reach_the_nearest_parent_handler_in_order()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image card = f.Panel(f.Canvas("canvas").Owner, "card");
         var recorder = card.Owner.AddComponent<Recorder>();
         f.Panel(card.Owner, "icon", size: new Vector2(50f, 50f));
@@ -136,7 +210,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_drag_scrolls_the_content_tells_the_scroll_view_listeners_and_cancels_the_click_underneath()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, Recorder listener) = ScrollList(f, out int[] clicks);
 
         // 100 pixels up is 200 canvas units; the list only scrolls vertically.
@@ -157,7 +231,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_wobble_below_the_drag_threshold_still_clicks()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         (ScrollView view, Recorder listener) = ScrollList(f, out int[] clicks);
 
         // The threshold is 10 canvas units, 5 pixels on this screen.
@@ -174,7 +248,7 @@ public sealed class PointerEventTests
     [InlineData(true, 1)]
     public void With_multi_touch_off_a_second_finger_presses_nothing(bool multiTouch, int clicks)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         int clicked = 0;
         f.Button(f.Canvas("canvas").Owner, "button", onClick: () => clicked++);
         f.Input.MultiTouchEnabled = multiTouch;
@@ -188,7 +262,7 @@ public sealed class PointerEventTests
     [Fact]
     public void A_failing_handler_is_logged_and_the_rest_of_the_gesture_goes_on()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         var log = new MemoryLogSink();
         f.World.Log.AddSink(log);
         Button button = f.Button(f.Canvas("canvas").Owner, "button", onClick: () => throw new InvalidOperationException("boom"));
@@ -202,7 +276,7 @@ public sealed class PointerEventTests
     }
 
     /// <summary>A vertical list: a 600 x 600 viewport with a 1800-tall content whose first item is a button.</summary>
-    private static (ScrollView View, Recorder Listener) ScrollList(UiFixture f, out int[] clicks)
+    private static (ScrollView View, Recorder Listener) ScrollList(UIFixture f, out int[] clicks)
     {
         Image viewport = f.Panel(f.Canvas("canvas").Owner, "viewport", size: new Vector2(600f, 600f));
         viewport.Owner.AddComponent<RectMask>();

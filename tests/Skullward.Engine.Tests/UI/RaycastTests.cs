@@ -11,7 +11,7 @@ public sealed class RaycastTests
     [Fact]
     public void Hits_come_topmost_first_by_canvas_order_then_hierarchy_and_override_sorting_lifts_a_nested_canvas()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Canvas low = f.Canvas("low", order: 0);
         Canvas high = f.Canvas("high", order: 5);
         Image back = f.Panel(low.Owner, "back");
@@ -47,7 +47,7 @@ public sealed class RaycastTests
     [InlineData("canvas disabled", false)]
     public void What_lets_the_pointer_through(string change, bool stillHit)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Canvas canvas = f.Canvas("canvas");
         f.Panel(canvas.Owner, "below");
         Canvas topCanvas = f.Canvas("top canvas", order: 1);
@@ -67,14 +67,14 @@ public sealed class RaycastTests
             case "canvas disabled": topCanvas.Enabled = false; break;
         }
 
-        Assert.True(f.Ui.RaycastTop(Centre, out UiRaycastHit hit));
+        Assert.True(f.Ui.RaycastTop(Centre, out UIRaycastHit hit));
         Assert.Equal(stillHit ? "top" : "below", hit.Object.Name);
     }
 
     [Fact]
     public void A_point_outside_every_rect_or_outside_a_mask_hits_nothing()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Canvas canvas = f.Canvas("canvas");
         Image viewport = f.Panel(canvas.Owner, "viewport", size: new Vector2(200f, 200f));
         viewport.Owner.AddComponent<RectMask>();
@@ -89,13 +89,13 @@ public sealed class RaycastTests
     [Fact]
     public void Raycasting_one_canvas_leaves_the_others_out()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Canvas meter = f.Canvas("meter");
         f.Panel(meter.Owner, "segment");
         Canvas other = f.Canvas("other", order: 3);
         f.Panel(other.Owner, "cover");
 
-        var hits = new List<UiRaycastHit>();
+        var hits = new List<UIRaycastHit>();
         f.Ui.Raycast(meter, Centre, hits);
 
         Assert.Equal("segment", Assert.Single(hits).Object.Name);

@@ -19,7 +19,7 @@ public sealed class RectGeometryTests
         float posX, float posY, float sizeX, float sizeY,
         float x, float y, float w, float h)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         UIRect rect = UIRect.Of(f.Canvas("canvas").Owner.CreateChild("element"));
         rect.AnchorMin = new Vector2(minX, minY);
         rect.AnchorMax = new Vector2(maxX, maxY);
@@ -33,7 +33,7 @@ public sealed class RectGeometryTests
     [Fact]
     public void A_wider_screen_letterboxes_the_canvas_in_the_middle()
     {
-        var f = new UiFixture(width: 1080, height: 1080);
+        var f = new UIFixture(width: 1080, height: 1080);
         SceneObject canvas = f.Canvas("canvas").Owner;
         UIRect full = UIRect.Of(canvas.CreateChild("full"));
         full.Stretch();
@@ -50,7 +50,7 @@ public sealed class RectGeometryTests
     [Fact]
     public void The_parent_rect_is_the_nearest_parent_with_a_rect_and_plain_objects_are_see_through()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         SceneObject canvas = f.Canvas("canvas").Owner;
         Image panel = f.Panel(canvas, "panel", new Vector2(-200f, 0f), new Vector2(400f, 400f));
         SceneObject plain = panel.Owner.CreateChild("plain");
@@ -66,7 +66,7 @@ public sealed class RectGeometryTests
     [Fact]
     public void Node_moves_and_the_anchored_position_stay_in_step_and_a_resized_parent_keeps_it()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image panel = f.Panel(f.Canvas("canvas").Owner, "panel", size: new Vector2(400f, 400f));
         UIRect child = UIRect.Of(panel.Owner.CreateChild("badge"));
         child.AnchorMin = child.AnchorMax = Vector2.One;
@@ -86,7 +86,7 @@ public sealed class RectGeometryTests
     [Fact]
     public void Scale_works_about_the_pivot_and_screen_points_convert_both_ways()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Image box = f.Panel(f.Canvas("canvas").Owner, "box", size: new Vector2(200f, 100f));
         box.UIRect.Pivot = new Vector2(0f, 0f);
         box.UIRect.AnchoredPosition = Vector2.Zero;
@@ -107,7 +107,7 @@ public sealed class RectGeometryTests
     [Fact]
     public void Bad_values_are_refused_with_the_object_named()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         UIRect rect = UIRect.Of(f.World.CreateObject("gauge"));
 
         var e = Assert.Throws<ArgumentException>(() => rect.SizeDelta = new Vector2(float.NaN, 1f));

@@ -15,7 +15,7 @@ public sealed class SliderTests
     public void The_value_stays_in_range_and_the_fill_covers_its_share(
         float min, float max, bool whole, float set, float value, float fill)
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Slider slider = f.World.CreateObject("bar").AddComponent<Slider>();
         UIRect fillRect = UIRect.Of(slider.Owner.CreateChild("fill"));
         slider.FillRect = fillRect;
@@ -34,7 +34,7 @@ public sealed class SliderTests
     [Fact]
     public void Listeners_hear_each_change_once_and_a_narrower_range_clamps_the_value()
     {
-        var f = new UiFixture();
+        var f = new UIFixture();
         Slider slider = f.World.CreateObject("hp").AddComponent<Slider>();
         slider.MaxValue = 100f;
         var heard = new List<float>();

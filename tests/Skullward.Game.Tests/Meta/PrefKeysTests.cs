@@ -41,6 +41,13 @@ public sealed class PrefKeysTests
     }
 
     [Fact]
+    public void A_currency_key_is_built_once_and_a_value_without_a_name_is_keyed_by_its_number()
+    {
+        Assert.Same(PrefKeys.Currency(Currency.GEMS), PrefKeys.Currency(Currency.GEMS));
+        Assert.Equal("currency42", PrefKeys.Currency((Currency)42));
+    }
+
+    [Fact]
     public void Time_stamps_have_six_numbers_without_leading_zeros()
     {
         Assert.Equal("2026_1_5_3_4_9", TimeStamp.Format(new DateTime(2026, 1, 5, 3, 4, 9)));

@@ -154,6 +154,16 @@ public class CharacterView : SceneComponent
         gotHitFromLastWeapon = weaponView;
     }
 
+    /// <summary>A hit-point card: adds <paramref name="hp"/>, raising the maximum only as far as the new total exceeds it.</summary>
+    public void Increase(int hp)
+    {
+        currentHp += hp;
+        if (currentHp > totalHp)
+        {
+            totalHp = currentHp;
+        }
+    }
+
     /// <summary>Knocked over by a bomb at <paramref name="pos"/>: faces it, stops walking and falls. No damage by itself.</summary>
     public void GotBombHit(Vector3 pos)
     {
@@ -221,7 +231,7 @@ public class CharacterView : SceneComponent
             SetMaterials(deadMaterial);
         }
 
-        Controller.self?.playerController?.playerList.Remove(this);
+        Controller.self?.playerController.playerList.Remove(this);
         StartRoutine(IE_Dead());
     }
 
@@ -265,7 +275,7 @@ public class CharacterView : SceneComponent
         currentHp = totalHp;
         if (showHp && hpPrefab is not null)
         {
-            SceneObject? canvas = Controller.self?.uiController?.canvas?.Owner;
+            SceneObject? canvas = Controller.self?.uiController.canvas?.Owner;
             hpObj = World.Instantiate(hpPrefab, canvas is { IsDestroyed: false } ? canvas : null);
             if (hpObj.GetComponentInChildren<HPView>(includeInactive: true) is HPView bar)
             {
@@ -286,7 +296,7 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    private void CollectRenderers()
+    protected void CollectRenderers()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -324,7 +334,7 @@ public class CharacterView : SceneComponent
     // The floating number: a pooled pop-up on the UI over the character, filled in and switched on here.
     private void ShowDamage(int damage)
     {
-        SceneObject? popUp = Controller.self?.effectController?.Show(Node.Position + hpOffset, 0, false, true);
+        SceneObject? popUp = Controller.self?.effectController.Show(Node.Position + hpOffset, 0, false, true);
         if (popUp is null)
         {
             return;

@@ -53,7 +53,7 @@ public sealed class HPView : SceneComponent
             return;
         }
 
-        Camera? camera = Controller.self?.cameraController?.mainCamera;
+        Camera? camera = Controller.self?.cameraController.mainCamera;
         if (camera is { IsDestroyed: false })
         {
             Vector3 screen = camera.WorldToScreenPoint(character.Node.Position + character.hpOffset);

@@ -28,7 +28,7 @@ public class EnemyView : CharacterView
     private void Event_OnDead()
     {
         // The hero's weapons that were going for this enemy let it go.
-        if (Controller.self?.playerController?.playerView is { IsDestroyed: false } hero)
+        if (Controller.self?.playerController.playerView is { IsDestroyed: false } hero)
         {
             foreach (WeaponUpgradeView? slot in hero.weaponUpgradeViews)
             {

@@ -23,7 +23,7 @@ public sealed class PlayerController : SceneComponent
     /// <summary>The nearest living enemy of the current level closer than 100 units to <paramref name="selfTrans"/>; none without a level.</summary>
     public EnemyView? GetTarget(SceneNode selfTrans)
     {
-        List<EnemyView>? enemies = Controller.self?.levelController?.currentLevelView is { IsDestroyed: false } level
+        List<EnemyView>? enemies = Controller.self?.levelController.currentLevelView is { IsDestroyed: false } level
             ? level.spawnedEnemies
             : null;
         return enemies is null ? null : Nearest(enemies, selfTrans);

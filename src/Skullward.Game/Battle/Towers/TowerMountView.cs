@@ -44,8 +44,8 @@ public sealed class TowerMountView : SceneComponent
 
         if (lastTowerView is { IsDestroyed: false } old && old != towerView)
         {
-            Controller.self?.weaponController?.RemoveId(old.Id);
-            Controller.self?.playerController?.playerList.Remove(old);
+            Controller.self?.weaponController.RemoveId(old.Id);
+            Controller.self?.playerController.playerList.Remove(old);
             World.Destroy(old.Owner);
         }
 
@@ -57,10 +57,10 @@ public sealed class TowerMountView : SceneComponent
     }
 
     /// <summary>Remembers the mounted tower's id under this mount's name.</summary>
-    public void Save(string id) => Prefs.SetString(PrefKeys.TowerMount(Owner.Name), id);
+    public void Save(string id) => Settings.TowerMount[Owner.Name].Value = id;
 
     /// <summary>Forgets the mount's tower; the argument is not needed.</summary>
-    public void Delete(string id) => Prefs.SetString(PrefKeys.TowerMount(Owner.Name), string.Empty);
+    public void Delete(string id) => Settings.TowerMount[Owner.Name].Value = string.Empty;
 
     protected override void OnEnable()
     {

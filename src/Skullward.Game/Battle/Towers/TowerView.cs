@@ -23,7 +23,7 @@ public class TowerView : CharacterView
     {
         towerMountView = mount;
         isMount = true;
-        List<CharacterView>? friends = Core.Controller.self?.playerController?.playerList;
+        List<CharacterView>? friends = Core.Controller.self?.playerController.playerList;
         if (friends is not null && !friends.Contains(this))
         {
             friends.Add(this);

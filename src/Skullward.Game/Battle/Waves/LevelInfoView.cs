@@ -18,7 +18,7 @@ public sealed class LevelInfoView : SceneComponent
 
     protected override void Start()
     {
-        int level = Controller.self?.levelController?.GetCurrentLevelIndex() ?? 0;
+        int level = Controller.self?.levelController.GetCurrentLevelIndex() ?? 0;
         if (levelText is not null)
         {
             levelText.Text = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);

@@ -283,7 +283,7 @@ public sealed class LevelView : SceneComponent
 
         if (GetComponentInChildren<PlayerView>(includeInactive: true) is PlayerView hero)
         {
-            Controller.self?.playerController?.InitialisePlayers(hero);
+            Controller.self?.playerController.InitialisePlayers(hero);
         }
 
         RebuildSurfaces();
@@ -400,7 +400,7 @@ public sealed class LevelView : SceneComponent
             yield return bossEnemyView!.ShowcaseBossEnemy();
         }
 
-        Controller.self?.weaponController?.ShowChoosePage();
+        Controller.self?.weaponController.ShowChoosePage();
     }
 
     private IEnumerator Win()
@@ -432,7 +432,7 @@ public sealed class LevelView : SceneComponent
 
     private void OnUpgradeDone()
     {
-        Controller.self?.uiController?.winParticle?.Play();
-        Controller.self?.gameController?.DoGameOver(true);
+        Controller.self?.uiController.winParticle?.Play();
+        Controller.self?.gameController.DoGameOver(true);
     }
 }

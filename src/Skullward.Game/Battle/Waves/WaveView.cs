@@ -44,7 +44,7 @@ public sealed class WaveView : SceneComponent
 
     private void SpawnGroup()
     {
-        List<EnemyPrefab>? order = Controller.self?.levelController?.currentLevelView?.distributedEnemyPrefabs;
+        List<EnemyPrefab>? order = Controller.self?.levelController.currentLevelView?.distributedEnemyPrefabs;
         int n = EnemySpawning.GroupSize(spawnAtATime, World.Random);
         for (int i = 0; i < n && currentEnemyNumber < totalEnemies; i++)
         {

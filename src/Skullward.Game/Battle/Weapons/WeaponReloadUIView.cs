@@ -29,7 +29,7 @@ public sealed class WeaponReloadUIView : SceneComponent
         weaponView = weapon;
         trackedNode = weapon?.Node;
         shownAmmo = int.MinValue;
-        Canvas? hdCanvas = Controller.self?.uiController?.hdCanvas;
+        Canvas? hdCanvas = Controller.self?.uiController.hdCanvas;
         if (hdCanvas is { IsDestroyed: false })
         {
             Node.SetParent(hdCanvas.Node, worldPositionStays: false);
@@ -59,7 +59,7 @@ public sealed class WeaponReloadUIView : SceneComponent
     protected override void LateUpdate()
     {
         SceneNode? node = trackedNode ?? weaponView?.Node;
-        Camera? camera = Controller.self?.cameraController?.mainCamera;
+        Camera? camera = Controller.self?.cameraController.mainCamera;
         if (node is null || node.Object.IsDestroyed || camera is null || camera.IsDestroyed)
         {
             return;

@@ -84,7 +84,7 @@ public class WeaponView : SceneComponent
             return;
         }
 
-        BaseView? baseView = Controller.self?.levelController?.currentLevelView?.baseView;
+        BaseView? baseView = Controller.self?.levelController.currentLevelView?.baseView;
         if (baseView is { IsDestroyed: false })
         {
             baseTransform = baseView.Node;
@@ -140,7 +140,7 @@ public class WeaponView : SceneComponent
             return;
         }
 
-        if (Controller.self?.playerController?.GetTarget(Node) is { IsDestroyed: false } enemy)
+        if (Controller.self?.playerController.GetTarget(Node) is { IsDestroyed: false } enemy)
         {
             target = enemy.Node;
         }
@@ -174,7 +174,7 @@ public class WeaponView : SceneComponent
             target = baseTransform;
         }
         else if (shouldGetPlayer
-            && Controller.self?.playerController?.GetPlayer(Node) is { IsDestroyed: false } player
+            && Controller.self?.playerController.GetPlayer(Node) is { IsDestroyed: false } player
             && Vector3.DistanceSquared(from, player.Node.Position) <= reachSquared)
         {
             target = player.Node;

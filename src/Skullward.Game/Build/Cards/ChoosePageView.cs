@@ -5,14 +5,35 @@ using Skullward.Game.UI;
 
 namespace Skullward.Game.Build.Cards;
 
-/// <summary>The page between two waves. For now it offers no cards: its one button goes on to the next wave.</summary>
+/// <summary>
+/// The page between two waves: up to three skill cards, and picking one starts the next wave. Fewer cards may
+/// qualify; the page then shows only those, and with none at all a plain button goes on to the next wave.
+/// </summary>
 public sealed class ChoosePageView : SceneComponent
 {
-    /// <summary>Starts the next wave without a card.</summary>
+    public ChooseButtonView[] chooseButtonViews = [];
+
+    /// <summary>Starts the next wave without a card; shown only when no card is on offer.</summary>
     public Button? nextWaveButton;
 
-    /// <summary>The cards on offer; the page has no card places yet, so they are not shown.</summary>
-    public void Show(List<UpgradeInfo> infos) => Owner.SetActive(true);
+    public void Show(List<UpgradeInfo> infos)
+    {
+        ArgumentNullException.ThrowIfNull(infos);
+        for (int k = 0; k < chooseButtonViews.Length; k++)
+        {
+            ChooseButtonView card = chooseButtonViews[k];
+            bool offered = k < infos.Count;
+            if (offered)
+            {
+                card.Initialise(infos[k]);
+            }
+
+            card.Owner.SetActive(offered);
+        }
+
+        nextWaveButton?.Owner.SetActive(infos.Count == 0);
+        Owner.SetActive(true);
+    }
 
     public void Hide() => Owner.SetActive(false);
 
@@ -20,7 +41,7 @@ public sealed class ChoosePageView : SceneComponent
     public void NextWave()
     {
         SoundManager.Instance?.PlaySound(SoundManager.Instance.buttonChoose);
-        Controller.self?.weaponController?.Select(string.Empty, UpgradeType.New, 0f);
+        Controller.self?.weaponController.Select(string.Empty, UpgradeType.New, 0f);
     }
 
     protected override void Awake() => nextWaveButton?.OnClick.AddListener(NextWave);

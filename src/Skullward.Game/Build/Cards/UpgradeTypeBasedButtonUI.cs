@@ -8,10 +8,10 @@ public sealed class UpgradeTypeBasedButtonUI : SceneComponent
 {
     public Image? iconImage;
 
-    /// <summary>Shows the badge with <paramref name="iconSprite"/>.</summary>
+    /// <summary>Shows the badge, with <paramref name="iconSprite"/> in place of its own picture when one is given.</summary>
     public void Initialse(Sprite? iconSprite)
     {
-        if (iconImage is { IsDestroyed: false })
+        if (iconSprite is not null && iconImage is { IsDestroyed: false })
         {
             iconImage.Sprite = iconSprite;
         }

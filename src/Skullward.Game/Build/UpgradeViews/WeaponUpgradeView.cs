@@ -38,7 +38,7 @@ public sealed class WeaponUpgradeView : SceneComponent
             return;
         }
 
-        int level = Controller.self?.weaponController?.GetWeaponIndex(id) ?? 0;
+        int level = Controller.self?.weaponController.GetWeaponIndex(id) ?? 0;
         upgradeIndex = Math.Clamp(level, 0, weaponUpgrades.Length - 1);
         ActiveWeapon();
     }
@@ -110,7 +110,7 @@ public sealed class WeaponUpgradeView : SceneComponent
         // A slot without a catalogue id (an enemy's weapon) is nothing the skill offers could draw.
         if (!string.IsNullOrEmpty(id))
         {
-            Controller.self?.weaponController?.AddId(id);
+            Controller.self?.weaponController.AddId(id);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class WeaponUpgradeView : SceneComponent
             return;
         }
 
-        List<WeaponUpgradeView>? weaponViews = Controller.self?.levelController?.currentLevelView?.weaponViews;
+        List<WeaponUpgradeView>? weaponViews = Controller.self?.levelController.currentLevelView?.weaponViews;
         if (weaponViews is not null && !weaponViews.Contains(this))
         {
             weaponViews.Add(this);
@@ -212,7 +212,7 @@ public sealed class WeaponUpgradeView : SceneComponent
 
     private UpgradeInfo? FirstCard(UpgradeType upgradeType)
     {
-        WeaponInfo? info = Controller.self?.weaponController?.GetWeaponInfo(id);
+        WeaponInfo? info = Controller.self?.weaponController.GetWeaponInfo(id);
         if (info is null)
         {
             return null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Build;
 using Skullward.Game.Build.Cards;
 
 namespace Skullward.Game.Content.Home;
@@ -24,17 +25,22 @@ public static class BattleScreens
         return banner;
     }
 
-    /// <summary>The page between two waves: the field dimmed behind a title and the button that starts the next wave.</summary>
+    /// <summary>
+    /// The page between two waves: the field dimmed behind a title and three skill cards side by side, each with its
+    /// type's badge, a title and a description; a plain button goes on when no card is on offer.
+    /// </summary>
     public static ChoosePageView BuildChoosePage(SceneObject canvas)
     {
         SceneObject page = canvas.CreateChild("ChoosePage");
         Image dim = page.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        dim.Color = new Color(0f, 0f, 0f, 0.5f);
         dim.UIRect.Stretch();
         ChoosePageView view = page.AddComponent<ChoosePageView>();
 
-        TextLabel title = Label(page, "Title", "GET READY", 88f, Color.White);
-        title.UIRect.AnchorMin = title.UIRect.AnchorMax = new Vector2(0.5f, 0.6f);
+        TextLabel title = Label(page, "Title", "CHOOSE A SKILL", 80f, Color.White);
+        title.UIRect.AnchorMin = title.UIRect.AnchorMax = new Vector2(0.5f, 0.7f);
+
+        view.chooseButtonViews = [Card(page, 0, -340f), Card(page, 1, 0f), Card(page, 2, 340f)];
 
         SceneObject buttonObject = page.CreateChild("NextWaveButton");
         Image face = buttonObject.AddComponent<Image>();
@@ -46,6 +52,57 @@ public static class BattleScreens
 
         page.SetActive(false);
         return view;
+    }
+
+    private static ChooseButtonView Card(SceneObject page, int index, float x)
+    {
+        SceneObject cardObject = page.CreateChild($"Card{index}");
+        Image face = cardObject.AddComponent<Image>();
+        face.Color = Color.FromBytes(248, 240, 222);
+        face.UIRect.AnchorMin = face.UIRect.AnchorMax = new Vector2(0.5f, 0.47f);
+        face.UIRect.SizeDelta = new Vector2(310f, 460f);
+        face.UIRect.AnchoredPosition = new Vector2(x, 0f);
+        Button button = cardObject.AddComponent<Button>();
+        button.PressedColor = new Color(0.8f, 0.78f, 0.72f);
+
+        Image header = cardObject.CreateChild("Header").AddComponent<Image>();
+        header.Color = Color.FromBytes(74, 64, 96);
+        header.RaycastTarget = false;
+        header.UIRect.AnchorMin = new Vector2(0f, 1f);
+        header.UIRect.AnchorMax = new Vector2(1f, 1f);
+        header.UIRect.SizeDelta = new Vector2(-16f, 190f);
+        header.UIRect.AnchoredPosition = new Vector2(0f, -103f);
+
+        ChooseButtonView card = cardObject.AddComponent<ChooseButtonView>();
+        card.button = button;
+        card.newUI = Badge(cardObject, "New", UpgradeType.New);
+        card.HPUI = Badge(cardObject, "Hp", UpgradeType.Hp);
+        card.rangeUI = Badge(cardObject, "Range", UpgradeType.Range);
+        card.damageUI = Badge(cardObject, "Damage", UpgradeType.Damage);
+        card.reloadUI = Badge(cardObject, "Reload", UpgradeType.ReloadTime);
+        card.upgradeUI = Badge(cardObject, "Upgrade", UpgradeType.Upgrade);
+        card.AttackSpeedUI = Badge(cardObject, "AttackSpeed", UpgradeType.AttackSpeed);
+
+        card.titleText = Label(cardObject, "Title", "", 36f, Color.FromBytes(50, 40, 60));
+        card.titleText.UIRect.SizeDelta = new Vector2(290f, 50f);
+        card.titleText.UIRect.AnchoredPosition = new Vector2(0f, -40f);
+        card.descriptionText = Label(cardObject, "Description", "", 26f, Color.FromBytes(90, 80, 96));
+        card.descriptionText.UIRect.SizeDelta = new Vector2(280f, 120f);
+        card.descriptionText.UIRect.AnchoredPosition = new Vector2(0f, -130f);
+        return card;
+    }
+
+    private static SceneObject Badge(SceneObject card, string name, UpgradeType type)
+    {
+        SceneObject badge = card.CreateChild(name + "Badge");
+        UIRect.Of(badge).SizeDelta = new Vector2(150f, 150f);
+        UIRect.Of(badge).AnchoredPosition = new Vector2(0f, 127f);
+        Image icon = badge.AddComponent<Image>();
+        icon.Sprite = Icons.For(type);
+        icon.RaycastTarget = false;
+        badge.AddComponent<UpgradeTypeBasedButtonUI>().iconImage = icon;
+        badge.SetActive(false);
+        return badge;
     }
 
     private static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour)

@@ -8,6 +8,7 @@ using Skullward.Engine.UI;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
+using Skullward.Game.Content.Environments;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
@@ -25,12 +26,15 @@ internal static class HomeHub
         SceneObject manager = world.CreateObject("GameManager");
         Controller hub = manager.AddComponent<Controller>();
         manager.AddComponent<FPSHandler>();
+        manager.AddComponent<LayerController>();
         hub.gameController = manager.AddComponent<GameController>();
         hub.levelController = manager.AddComponent<LevelController>();
         hub.weaponController = manager.AddComponent<WeaponController>();
         hub.weaponController.weaponInfos = world.RequireService<Catalogue>().Entries;
         hub.effectController = manager.AddComponent<EffectController>();
         hub.environmentController = manager.AddComponent<EnvironmentController>();
+        hub.environmentController.environments = ArenaEnvironments.All;
+        hub.environmentController.environmentImages = ArenaEnvironments.Pictures;
         hub.currencyController = manager.AddComponent<CurrencyController>();
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();
@@ -48,11 +52,11 @@ internal static class HomeHub
         return hub;
     }
 
-    // Effect 0 is the damage number, effect 1 a bomb's blast.
+    // Effect 0 is the damage number, effect 1 a bomb's blast, effect 2 the skull of a coin picked up.
     internal static ObjectPool BuildEffectPool(SceneObject manager)
     {
         ObjectPool pool = manager.CreateChild("EffectPool").AddComponent<ObjectPool>();
-        pool.prefabs = [BattleTemplates.DamageNumber, BattleTemplates.Explosion];
+        pool.prefabs = [BattleTemplates.DamageNumber, BattleTemplates.Explosion, Effects.CoinTemplates.SkullPickup];
         pool.noOfPreloadObjects = 12;
         return pool;
     }

@@ -42,6 +42,17 @@ internal static class HomeSound
         sound.upgrade = Source(root, "upgrade", SoundBank.Tone("upgrade", 440f, 1320f, 0.4f));
         sound.upgradeLevel = Source(root, "upgradeLevel", SoundBank.Tone("upgrade_level", 660f, 1760f, 0.5f));
         sound.selectDeck = Source(root, "selectDeck", SoundBank.Tone("select_deck", 500f, 750f, 0.12f));
+
+        // Positioned one-shots come from a pool of their own.
+        sound.pool = root.CreateChild("SoundPool").AddComponent<ObjectPool>();
+        sound.pool.noOfPreloadObjects = 0;
+        AudioClip skull = SoundBank.Tone("collect_skull", 990f, 1480f, 0.12f, 0.35f);
+        sound.collectSkull = new ObjectTemplate("CollectSkull", o =>
+        {
+            AudioSource source = o.AddComponent<AudioSource>();
+            source.Clip = skull;
+            o.AddComponent<Sound>().source = source;
+        });
     }
 
     private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop = false)

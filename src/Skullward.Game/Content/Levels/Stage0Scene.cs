@@ -40,7 +40,7 @@ public static class Stage0Scene
         LevelView level = root.AddComponent<LevelView>();
         level.surfaces = [BuildGround(root)];
         BuildDropSurface(root);
-        level.baseView = BuildBase(root);
+        level.baseView = LevelBase.Build(root, BasePosition, CharacterLayer);
         level.enemySpawnPoints = BuildGate(root);
         BuildMounts(root);
         BuildObstacles(root);
@@ -88,35 +88,6 @@ public static class Stage0Scene
         collider.Size = FieldSize;
         collider.Center = new Vector3(0f, -FieldSize.Y / 2f, 0f);
         collider.IsTrigger = true;
-    }
-
-    private static BaseView BuildBase(SceneObject root)
-    {
-        SceneObject home = root.CreateChild("Base");
-        home.Layer = CharacterLayer;
-        home.Node.LocalPosition = BasePosition;
-        BaseView view = home.AddComponent<BaseView>();
-        view.self = true;
-        view.totalHp = 500;
-        view.hpPrefab = BattleTemplates.HpBar;
-        view.hpOffset = new Vector3(0f, 3.6f, 0f);
-        view.hitMaterial = new Material(Color.FromBytes(255, 210, 200), "BaseHit");
-
-        var size = new Vector3(4.5f, 2.4f, 2.4f);
-        BoxCollider collider = home.AddComponent<BoxCollider>();
-        collider.Size = size;
-        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
-        NavObstacle obstacle = home.AddComponent<NavObstacle>();
-        obstacle.Size = size;
-        obstacle.Centre = collider.Center;
-
-        SceneObject model = home.CreateChild("Model");
-        Shapes.Prop(model, "Keep", PrimitiveShape.Cube, Color.FromBytes(142, 104, 78), new Vector3(0f, 1.2f, 0f), size);
-        Shapes.Prop(model, "Roof", PrimitiveShape.Cube, Color.FromBytes(176, 64, 52), new Vector3(0f, 2.7f, 0f), new Vector3(5f, 0.6f, 2.8f));
-        Shapes.Prop(model, "Door", PrimitiveShape.Cube, Color.FromBytes(86, 60, 44), new Vector3(0f, 0.7f, 1.21f), new Vector3(1.2f, 1.4f, 0.05f));
-        Shapes.Prop(model, "Banner", PrimitiveShape.Cube, Color.FromBytes(240, 200, 70), new Vector3(0f, 3.6f, 0f), new Vector3(0.6f, 0.9f, 0.06f));
-        view.rendererParent = model.Node;
-        return view;
     }
 
     private static SceneNode[] BuildGate(SceneObject root)

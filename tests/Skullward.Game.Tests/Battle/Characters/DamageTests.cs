@@ -130,7 +130,7 @@ public sealed class DamageTests
 
         character.TakeDamage(weapon);
 
-        PointPopUpView popUp = Assert.Single(pool.list, o => o.ActiveSelf).GetComponent<UI.PointPopUpView>()!;
+        PointPopUpView popUp = Assert.Single(pool.list, o => o.ActiveSelf).GetComponent<PointPopUpView>()!;
         Assert.Equal("7", popUp.text!.Text);
         Assert.Same(game.Hub.uiController.canvas!.Node, popUp.Node.Parent);
         Vector3 screen = game.Hub.cameraController.mainCamera.WorldToScreenPoint(new Vector3(0f, 2f, 4f));

@@ -6,6 +6,7 @@ using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Cards;
 using Skullward.Game.Core;
+using Skullward.Game.Tests.Build.Cards;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Battle.Waves;
@@ -59,7 +60,7 @@ public sealed class WaveEndTests : IDisposable
         Assert.DoesNotContain(level.spawnedEnemies, e => !e.isDead);
 
         // The spawn timer ran on through the pause, so the wave's first group comes in the frame of the click.
-        script.Tap(Page.nextWaveButton!.UIRect.ScreenRect.Center);
+        script.Tap(ChoosePagePick.FirstChoice(Page));
         game.Step();
         Assert.True(Page.Owner.ActiveSelf);
         game.Step();

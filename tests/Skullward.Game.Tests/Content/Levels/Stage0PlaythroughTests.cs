@@ -5,6 +5,7 @@ using Skullward.Game.Build.Cards;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Tests.Battle.Waves;
+using Skullward.Game.Tests.Build.Cards;
 
 namespace Skullward.Game.Tests.Content.Levels;
 
@@ -38,7 +39,7 @@ public sealed class Stage0PlaythroughTests
             if (page.Owner.ActiveSelf && script.PendingFrames == 0)
             {
                 pages++;
-                script.Tap(page.nextWaveButton!.UIRect.ScreenRect.Center);
+                script.Tap(ChoosePagePick.FirstChoice(page));
             }
             else if (frame % 30 == 0 && script.PendingFrames == 0)
             {
