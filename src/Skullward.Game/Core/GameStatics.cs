@@ -21,7 +21,7 @@ public static class GameStatics
         AdService.timeCounterForInterstitial = 0f;
         AnalyticsService.isLoaded = false;
         StageView.Instance = null;
-        StageView.rewards.Clear();
+        StageView.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         StoreManager.ResetStatics();

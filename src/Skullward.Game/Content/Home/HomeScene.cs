@@ -26,10 +26,10 @@ public static class HomeScene
         Camera camera = HomeCameraRig.Build(world, out Cam.CameraController cameras);
         Battlefield.Build(world);
         SceneObject menuScenery = MenuScenery.Build(world);
-        HomeHub.Build(world, camera, cameras, menuScenery);
+        Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);
         HomeServices.Build(world);
-        StageMap.Build(world);
+        StageMap.Build(world, hub.uiController.menu!);
         ChestSlots.Build(world);
         HomeServices.BuildFade(world);
     }
