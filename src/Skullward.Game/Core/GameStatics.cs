@@ -22,6 +22,7 @@ public static class GameStatics
         AnalyticsService.isLoaded = false;
         StageView.Instance = null;
         StageView.ResetStatics();
+        NewFeatureProgressModule.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         StoreManager.ResetStatics();

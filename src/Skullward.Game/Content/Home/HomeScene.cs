@@ -30,6 +30,7 @@ public static class HomeScene
         HomeSound.Build(world);
         HomeServices.Build(world);
         StageMap.Build(world, hub.uiController.menu!);
+        NewFeatureBar.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
         ChestSlots.Build(world);
         HomeServices.BuildFade(world);
     }

@@ -22,8 +22,8 @@ internal static class StageMap
     internal const float CardSpacing = 700f;
 
     private static readonly Vector2 CardSize = new(640f, 860f);
-    private static readonly Color Gold = Color.FromBytes(250, 206, 70);
-    private static readonly Color Ink = Color.FromBytes(30, 26, 36);
+    private static readonly Color Gold = MenuWidgets.Gold;
+    private static readonly Color Ink = MenuWidgets.Ink;
 
     /// <summary>Builds the map under <paramref name="page"/>, the menu page that hosts it.</summary>
     internal static StageView Build(World world, SceneObject page)
@@ -102,8 +102,8 @@ internal static class StageMap
         item.targetWaveForReward = arena.targetWaveForReward;
         item.startingWave = arena.startingWave;
 
-        item.arenaTxt = Label(card, "Arena", "ARENA " + (index + 1), 40f, new Vector2(0f, 372f), new Vector2(560f, 50f), Gold);
-        Label(card, "Name", arena.name.ToUpperInvariant(), 62f, new Vector2(0f, 310f), new Vector2(600f, 74f), Color.White);
+        item.arenaTxt = MenuWidgets.Label(card, "Arena", "ARENA " + (index + 1), 40f, new Vector2(0f, 372f), new Vector2(560f, 50f), Gold);
+        MenuWidgets.Label(card, "Name", arena.name.ToUpperInvariant(), 62f, new Vector2(0f, 310f), new Vector2(600f, 74f), Color.White);
 
         Image frame = card.CreateChild("PictureFrame").AddComponent<Image>();
         frame.Color = Ink;
@@ -125,43 +125,14 @@ internal static class StageMap
     // The progress bar under the picture, "progress/target" on it and the chest it leads to at its end.
     private static void ProgressBar(SceneObject card, StageItemView item)
     {
-        Image track = card.CreateChild("Progress").AddComponent<Image>();
-        track.Sprite = StageMapPictures.Panel("stage_track", 96, 10, 5);
-        track.Color = Ink;
-        track.RaycastTarget = false;
-        track.UIRect.SizeDelta = new Vector2(470f, 50f);
-        track.UIRect.AnchoredPosition = new Vector2(-40f, -140f);
-        Slider slider = track.Owner.AddComponent<Slider>();
-
-        // The fill grows inside an inset area, so an empty bar shows no sliver of it.
-        SceneObject fillArea = track.Owner.CreateChild("FillArea");
-        UIRect inset = UIRect.Of(fillArea);
-        inset.AnchorMin = Vector2.Zero;
-        inset.AnchorMax = Vector2.One;
-        inset.SizeDelta = new Vector2(-12f, -12f);
-        Image fill = fillArea.CreateChild("Fill").AddComponent<Image>();
-        fill.Color = Color.FromBytes(120, 210, 96);
-        fill.RaycastTarget = false;
-        fill.UIRect.AnchorMin = Vector2.Zero;
-        fill.UIRect.AnchorMax = Vector2.One;
-        fill.UIRect.SizeDelta = Vector2.Zero;
-        slider.FillRect = fill.UIRect;
+        Slider slider = MenuWidgets.Bar(card, "Progress", new Vector2(-40f, -140f), new Vector2(470f, 50f), Color.FromBytes(120, 210, 96));
         item.slider = slider;
-        item.progressText = Label(track.Owner, "Count", "0/0", 36f, Vector2.Zero, new Vector2(460f, 50f), Color.White);
+        item.progressText = MenuWidgets.Label(slider.Owner, "Count", "0/0", 36f, Vector2.Zero, new Vector2(460f, 50f), Color.White);
 
-        Image chest = card.CreateChild("Chest").AddComponent<Image>();
-        chest.Sprite = StageMapPictures.Chest;
-        chest.RaycastTarget = false;
-        chest.UIRect.SizeDelta = new Vector2(104f, 104f);
-        chest.UIRect.AnchoredPosition = new Vector2(240f, -140f);
+        MenuWidgets.Picture(card, "Chest", StageMapPictures.Chest, new Vector2(240f, -140f), 104f);
 
         // The paid chest hops out of the bar's end.
-        SceneObject paid = card.CreateChild("ChestReward");
-        Image paidChest = paid.AddComponent<Image>();
-        paidChest.Sprite = StageMapPictures.Chest;
-        paidChest.RaycastTarget = false;
-        paidChest.UIRect.SizeDelta = new Vector2(104f, 104f);
-        paidChest.UIRect.AnchoredPosition = new Vector2(240f, -140f);
+        SceneObject paid = MenuWidgets.Picture(card, "ChestReward", StageMapPictures.Chest, new Vector2(240f, -140f), 104f).Owner;
         ClipPlayer hop = paid.AddComponent<ClipPlayer>();
         hop.PlayAutomatically = false;
         hop.DefaultClip = hop.AddClip(new AnimationClip("Hop", 0.5f).Scale(
@@ -172,13 +143,13 @@ internal static class StageMap
         item.chestReward = paid;
 
         SceneObject full = card.CreateChild("NoEmptySpace");
-        Label(full, "Text", "CHEST SLOTS FULL", 30f, new Vector2(0f, -196f), new Vector2(520f, 40f), Color.FromBytes(255, 120, 110));
+        MenuWidgets.Label(full, "Text", "CHEST SLOTS FULL", 30f, new Vector2(0f, -196f), new Vector2(520f, 40f), Color.FromBytes(255, 120, 110));
         item.noEmptySpace = full;
     }
 
     private static void Rewards(SceneObject card, StageItemView item, StageEntry arena)
     {
-        Label(card, "RewardTitle", "EVERY WIN", 30f, new Vector2(0f, -236f), new Vector2(400f, 40f), Color.FromBytes(190, 196, 220));
+        MenuWidgets.Label(card, "RewardTitle", "EVERY WIN", 30f, new Vector2(0f, -236f), new Vector2(400f, 40f), Color.FromBytes(190, 196, 220));
         item.stageRewardInfos[0].rewardAmount = arena.coins;
         item.stageRewardInfos[0].rewardAmountTxt = Amount(card, "Coins", StageMapPictures.Coin, -120f);
         item.stageRewardInfos[1].rewardAmount = arena.gems;
@@ -187,30 +158,14 @@ internal static class StageMap
 
     private static TextLabel Amount(SceneObject card, string name, Sprite icon, float x)
     {
-        Image picture = card.CreateChild(name + "Icon").AddComponent<Image>();
-        picture.Sprite = icon;
-        picture.RaycastTarget = false;
-        picture.UIRect.SizeDelta = new Vector2(64f, 64f);
-        picture.UIRect.AnchoredPosition = new Vector2(x - 56f, -286f);
-        TextLabel amount = Label(card, name, "0", 48f, new Vector2(x + 60f, -286f), new Vector2(130f, 60f), Color.White);
+        MenuWidgets.Picture(card, name + "Icon", icon, new Vector2(x - 56f, -286f), 64f);
+        TextLabel amount = MenuWidgets.Label(card, name, "0", 48f, new Vector2(x + 60f, -286f), new Vector2(130f, 60f), Color.White);
         amount.Alignment = Alignment.MiddleLeft;
         return amount;
     }
 
-    private static void PlayButton(SceneObject card, StageItemView item)
-    {
-        SceneObject play = card.CreateChild("Play");
-        Image face = play.AddComponent<Image>();
-        face.Sprite = StageMapPictures.Panel("stage_play", 100, 30, 12);
-        face.Color = Color.FromBytes(72, 186, 88);
-        face.UIRect.SizeDelta = new Vector2(420f, 126f);
-        face.UIRect.AnchoredPosition = new Vector2(0f, -376f);
-        Button button = play.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedColor = new Color(0.7f, 0.75f, 0.7f);
-        button.OnClick.AddListener(item.Battle);
-        Label(play, "Label", "PLAY", 64f, Vector2.Zero, new Vector2(400f, 110f), Color.White);
-    }
+    private static void PlayButton(SceneObject card, StageItemView item) =>
+        MenuWidgets.GreenButton(card, "Play", "PLAY", new Vector2(0f, -376f), new Vector2(420f, 126f)).OnClick.AddListener(item.Battle);
 
     // A dark cover over the whole card; it also takes the presses meant for the play button under it.
     private static SceneObject LockCover(SceneObject card, StageItemView item)
@@ -220,12 +175,8 @@ internal static class StageMap
         shade.Sprite = StageMapPictures.Panel("stage_lock", 128, 172, 12);
         shade.Color = new Color(0.04f, 0.04f, 0.08f, 0.72f);
         shade.UIRect.SizeDelta = CardSize - new Vector2(20f, 20f);
-        Image padlock = cover.CreateChild("Padlock").AddComponent<Image>();
-        padlock.Sprite = StageMapPictures.Padlock;
-        padlock.RaycastTarget = false;
-        padlock.UIRect.SizeDelta = new Vector2(180f, 180f);
-        padlock.UIRect.AnchoredPosition = new Vector2(0f, 60f);
-        item.totalWinRequiredText = Label(cover, "Required", "WIN 0 MORE TO UNLOCK", 44f, new Vector2(0f, -110f), new Vector2(600f, 60f), Gold);
+        MenuWidgets.Picture(cover, "Padlock", StageMapPictures.Padlock, new Vector2(0f, 60f), 180f);
+        item.totalWinRequiredText = MenuWidgets.Label(cover, "Required", "WIN 0 MORE TO UNLOCK", 44f, new Vector2(0f, -110f), new Vector2(600f, 60f), Gold);
         return cover;
     }
 
@@ -243,17 +194,5 @@ internal static class StageMap
         particles.EndColor = Color.White.WithAlpha(0f);
         particles.StartSize = 0.3f;
         return particles;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Color colour)
-    {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.UIRect.AnchoredPosition = at;
-        label.UIRect.SizeDelta = box;
-        label.RaycastTarget = false;
-        return label;
     }
 }
