@@ -109,6 +109,7 @@ public sealed class StageView : SceneComponent
     protected override void Start()
     {
         Settings.StageLocked[Content.Levels.StageTable.FirstStageId].Value = 1;
+        Array.Find(stageItemViews, s => s.id == Content.Levels.StageTable.FirstStageId)?.RefreshLock();
         Controller? hub = Controller.self;
         if (Settings.IsPlayingForTheFirstTime.Value != 0)
         {
