@@ -175,6 +175,9 @@ public sealed class ScrollSnapLayoutGroup : SceneComponent, IBeginDragHandler, I
         SelectNearest(dt);
         if (!isDragging)
         {
+            // The glide to the snap position replaces the scroll view's own, which would otherwise keep pushing
+            // the list off the centre until its speed died away.
+            scrollView?.StopMovement();
             Snap(panel, dt);
         }
 
