@@ -1,4 +1,6 @@
-using Skullward.Engine.Scenes;
+using System.Numerics;
+using Skullward.Engine.Input;
+using Skullward.Engine.UI;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 
@@ -238,6 +240,40 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal(1, game.Levels.GetStageLevel("stage_2"));
         Assert.Equal(0, game.Levels.GetStageLevel("stage_0"));
         Assert.Equal(6, Settings.StageProgress["stage_2"].Value);
+    }
+
+    [Fact]
+    public void A_tap_on_play_starts_the_centred_arenas_battle_but_a_locked_arena_takes_no_tap()
+    {
+        using var game = new TestGame(dataDirectory: data);
+        var script = new ScriptedInputSource();
+        Input.Of(game.World).Source = script;
+        game.Step(2);
+        Vector2 play = PlayButton(Stage(0));
+
+        // Turn to the locked second arena and press where its play button is.
+        script.DragAlong([new Vector2(400f, 450f), new Vector2(160f, 450f)], framesPerLeg: 20).Wait(60);
+        game.Step(90);
+        Assert.Equal(1, StageView.Instance!.scrollSnapLayoutGroup!.CURRENT_ITEM_IND);
+        script.Tap(PlayButton(Stage(1)));
+        game.Step(3);
+        Assert.False(GlobalData.isInGamePlay);
+
+        // Back to the first, and play it.
+        script.DragAlong([new Vector2(160f, 450f), new Vector2(400f, 450f)], framesPerLeg: 20).Wait(60);
+        game.Step(90);
+        Assert.Equal(play, PlayButton(Stage(0)));
+        script.Tap(play);
+        game.Step(3);
+        Assert.True(GlobalData.isInGamePlay);
+        Assert.Same(Stage(0), game.Levels.currentStageItem);
+        Assert.Equal(0, Settings.LastPlayedStageIndex.Value);
+    }
+
+    private static Vector2 PlayButton(StageItemView stage)
+    {
+        Vector2 at = stage.Owner.Node.Find("Play")!.Object.GetComponent<UIRect>()!.ScreenPosition;
+        return new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
     }
 
     private static StageItemView Stage(int index) => StageView.Instance!.stageItemViews[index];
