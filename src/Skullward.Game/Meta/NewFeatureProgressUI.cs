@@ -4,6 +4,7 @@ using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Meta;
 
@@ -25,7 +26,7 @@ public sealed class NewFeatureProgressUI : SceneComponent
 
     /// <summary>Steps done, "/", steps in the span.</summary>
     public TextLabel? levelInfoText;
-    public NewFeaturePopUp? popUp;
+    public SimplePopUp? popUp;
 
     /// <summary>Seconds before the bar advances.</summary>
     public float wait = 0.5f;

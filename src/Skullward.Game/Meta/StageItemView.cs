@@ -6,7 +6,9 @@ using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
 using Skullward.Engine.Tweening;
 using Skullward.Engine.UI;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Core;
+using Skullward.Game.UI;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
@@ -235,11 +237,16 @@ public sealed class StageItemView : SceneComponent
         StageView.RaiseProgressStage();
     }
 
-    // The paid amount jumps on its label, so the eye follows the reward.
+    // Coins (or gems) fly from the paid amount's label to the balance, and the amount jumps on its label.
     private void Burst(int index)
     {
         if (index < stageRewardInfos.Length && stageRewardInfos[index].rewardAmountTxt is { IsDestroyed: false } label)
         {
+            UIController? ui = Controller.self?.uiController;
+            CoinEffect? burst = index == 0 ? ui?.defaultCoinEffect : ui?.gemsCoinEffect;
+            Vector2 from = label.UIRect.ScreenPosition;
+            burst?.Show(new Vector3(from.X, from.Y, 0f));
+
             SceneNode node = label.Node;
             Tweener tweens = Tweener.Of(World);
             tweens.Kill(node, complete: true);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Skullward.Engine.Input;
+using Skullward.Engine.UI;
 using Skullward.Game.Meta;
 
 namespace Skullward.Game.Tests.Meta;
@@ -5,7 +8,7 @@ namespace Skullward.Game.Tests.Meta;
 /// <summary>The bar towards the next weapon as the menu shows it after each level, over a span from 2 to 5.</summary>
 public sealed class NewFeatureProgressTests : IDisposable
 {
-    private static readonly Engine.UI.Sprite Sprite = Engine.UI.Sprite.Named("bow");
+    private static readonly Sprite Sprite = Sprite.Named("bow");
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "skullward-features-" + Guid.NewGuid().ToString("N"));
 
@@ -50,7 +53,7 @@ public sealed class NewFeatureProgressTests : IDisposable
         Assert.Equal(after, bar.slider.Value);
         Assert.Equal(unlocked, game.Hub.weaponController.IsUnlocked("w_9"));
         Assert.Equal(unlocked, game.Hub.weaponController.JustUnlocked());
-        Assert.Equal(unlocked, bar.popUp!.IsShown);
+        Assert.Equal(unlocked, bar.popUp!.Owner.ActiveSelf);
         if (unlocked)
         {
             Assert.Equal("NEW WEAPON", bar.popUp.titleText!.Text);
@@ -69,20 +72,24 @@ public sealed class NewFeatureProgressTests : IDisposable
 
         Assert.Equal(5f, bar.slider!.Value);
         Assert.False(game.Hub.weaponController.IsUnlocked("w_9"));
-        Assert.False(bar.popUp!.IsShown);
+        Assert.False(bar.popUp!.Owner.ActiveSelf);
     }
 
     [Fact]
-    public void The_announcement_closes_with_its_button()
+    public void The_announcement_closes_with_a_tap_on_its_button()
     {
         using var game = new TestGame();
+        var script = new ScriptedInputSource();
+        Input.Of(game.World).Source = script;
         NewFeatureProgressUI bar = Bar(game, level: 5, showResult: true);
         game.StepSeconds(1f);
-        Assert.True(bar.popUp!.IsShown);
+        Assert.True(bar.popUp!.Owner.ActiveSelf);
 
-        bar.popUp.closeButton!.OnClick.Invoke();
+        Vector2 close = bar.popUp.Owner.Node.Find("Close")!.Object.GetComponent<UIRect>()!.ScreenPosition;
+        script.Tap(close);
+        game.Step(3);
 
-        Assert.False(bar.popUp.IsShown);
+        Assert.False(bar.popUp.Owner.ActiveSelf);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Build;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Content.Home;
 
@@ -28,7 +29,7 @@ internal static class NewFeatureBar
         NewFeatureProgressModule module = holder.AddComponent<NewFeatureProgressModule>();
         module.newFeatureProgressInfos = Array.ConvertAll(Spans, s => Span(catalogue, s.Id, s.Start, s.Finish));
 
-        NewFeaturePopUp popUp = PopUp(canvas);
+        SimplePopUp popUp = PopUp(canvas);
         SceneObject bar = page.CreateChild("NewFeatureProgress");
         bar.SetActive(false);
         UIRect area = UIRect.Of(bar);
@@ -65,14 +66,15 @@ internal static class NewFeatureBar
         };
     }
 
-    private static NewFeaturePopUp PopUp(SceneObject canvas)
+    private static SimplePopUp PopUp(SceneObject canvas)
     {
         SceneObject root = canvas.CreateChild("NewFeaturePopUp");
         root.SetActive(false);
         Image dim = root.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.UIRect.Stretch();
-        NewFeaturePopUp popUp = root.AddComponent<NewFeaturePopUp>();
+        SimplePopUp popUp = root.AddComponent<SimplePopUp>();
+        popUp.panel = root;
 
         Image panel = root.CreateChild("Panel").AddComponent<Image>();
         panel.Sprite = StageMapPictures.Panel("feature_popup", 160, 140, 14);
@@ -83,7 +85,7 @@ internal static class NewFeatureBar
         popUp.messageText = MenuWidgets.Label(panel.Owner, "Name", "", 56f, new Vector2(0f, -130f), new Vector2(760f, 70f), Color.White);
 
         Button button = MenuWidgets.GreenButton(panel.Owner, "Close", "GREAT", new Vector2(0f, -260f), new Vector2(360f, 120f));
-        popUp.closeButton = button;
+        button.OnClick.AddListener(popUp.Disable);
         return popUp;
     }
 }
