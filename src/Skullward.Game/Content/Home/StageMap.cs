@@ -59,7 +59,7 @@ internal static class StageMap
         var items = new StageItemView[arenas.Count];
         for (int i = 0; i < arenas.Count; i++)
         {
-            items[i] = Card(content, arenas[i], i, pictures[arenas[i].environment]);
+            items[i] = Card(content, arenas[i], i, StageMapPictures.ArenaView("arena_" + arenas[i].id, pictures[arenas[i].environment]));
             items[i].stageView = stages;
         }
 
@@ -175,8 +175,13 @@ internal static class StageMap
         shade.Sprite = StageMapPictures.Panel("stage_lock", 128, 172, 12);
         shade.Color = new Color(0.04f, 0.04f, 0.08f, 0.72f);
         shade.UIRect.SizeDelta = CardSize - new Vector2(20f, 20f);
-        MenuWidgets.Picture(cover, "Padlock", StageMapPictures.Padlock, new Vector2(0f, 60f), 180f);
-        item.totalWinRequiredText = MenuWidgets.Label(cover, "Required", "WIN 0 MORE TO UNLOCK", 44f, new Vector2(0f, -110f), new Vector2(600f, 60f), Gold);
+        MenuWidgets.Picture(cover, "Padlock", StageMapPictures.Padlock, new Vector2(0f, 140f), 180f);
+        Image band = cover.CreateChild("Band").AddComponent<Image>();
+        band.Color = new Color(0.02f, 0.02f, 0.05f, 0.8f);
+        band.RaycastTarget = false;
+        band.UIRect.SizeDelta = new Vector2(CardSize.X - 20f, 90f);
+        band.UIRect.AnchoredPosition = new Vector2(0f, 10f);
+        item.totalWinRequiredText = MenuWidgets.Label(cover, "Required", "WIN 0 MORE TO UNLOCK", 44f, new Vector2(0f, 10f), new Vector2(600f, 60f), Gold);
         return cover;
     }
 
