@@ -7,29 +7,27 @@ namespace Skullward.Game.Content.Home;
 /// <summary>The stage map's small pictures, painted at start-up from distance shapes: coin, gem, padlock and chest.</summary>
 internal static class StageMapPictures
 {
-    private const int Size = 64;
-
-    public static readonly Sprite Coin = Paint("stage_coin", p =>
+    public static readonly Sprite Coin = Icons.Paint("stage_coin", p =>
     {
         float d = p.Length();
         return d < 0.62f ? Color.FromBytes(250, 206, 70) : Color.FromBytes(214, 150, 40);
     }, p => p.Length() - 0.9f);
 
-    public static readonly Sprite Gem = Paint("stage_gem", p =>
+    public static readonly Sprite Gem = Icons.Paint("stage_gem", p =>
         p.Y > 0.25f ? Color.FromBytes(150, 236, 255) : p.X < 0f ? Color.FromBytes(70, 170, 240) : Color.FromBytes(40, 120, 214),
         p => MathF.Max((MathF.Abs(p.X) * 0.9f) + (MathF.Abs(p.Y - 0.1f) * 0.9f) - 0.75f, p.Y - 0.55f));
 
-    public static readonly Sprite Padlock = Paint("stage_padlock", p =>
+    public static readonly Sprite Padlock = Icons.Paint("stage_padlock", p =>
         p.Y > 0.07f ? Color.FromBytes(200, 204, 214)
             : MathF.Abs(p.X) < 0.08f && p.Y < -0.2f && p.Y > -0.62f ? Color.FromBytes(40, 40, 50)
             : Color.FromBytes(240, 190, 60),
         p => MathF.Min(
-            Box(p - new Vector2(0f, -0.38f), new Vector2(0.62f, 0.45f)),
+            Icons.Box(p - new Vector2(0f, -0.38f), new Vector2(0.62f, 0.45f)),
             MathF.Max(MathF.Abs((p - new Vector2(0f, 0.12f)).Length() - 0.38f) - 0.11f, -(p.Y + 0.1f))));
 
-    public static readonly Sprite Chest = Paint("stage_chest", p =>
+    public static readonly Sprite Chest = Icons.Paint("stage_chest", p =>
         MathF.Abs(p.Y - 0.05f) < 0.07f ? Color.FromBytes(240, 200, 70) : MathF.Abs(p.X) < 0.1f && MathF.Abs(p.Y + 0.1f) < 0.14f ? Color.FromBytes(240, 200, 70) : p.Y > 0.05f ? Color.FromBytes(176, 110, 54) : Color.FromBytes(142, 86, 44),
-        p => Box(p - new Vector2(0f, -0.05f), new Vector2(0.78f, 0.55f)) - 0.08f);
+        p => Icons.Box(p - new Vector2(0f, -0.05f), new Vector2(0.78f, 0.55f)) - 0.08f);
 
     /// <summary>
     /// An arena's card picture in the colours of its look (taken from the look's small picture): a sky fading to
@@ -75,22 +73,4 @@ internal static class StageMapPictures
     /// <summary>A rounded panel painted at the aspect it is drawn at, so its corners stay round.</summary>
     public static Sprite Panel(string name, int width, int height, float radius) =>
         SpriteShapes.RoundedRect(name, width, height, radius);
-
-    // Paints a shape with a dark rim over a clear background; the picture spans -1 to 1, y up.
-    private static Sprite Paint(string name, Func<Vector2, Color> colour, Func<Vector2, float> distance) =>
-        Sprite.Paint(name, Size, Size, (x, y) =>
-        {
-            var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, 1f - ((y + 0.5f) / Size * 2f));
-            float d = distance(p);
-            const float Edge = 1.5f / Size;
-            float fill = Math.Clamp(0.5f - (d / Edge), 0f, 1f);
-            float rim = Math.Clamp(0.5f - ((d - 0.08f) / Edge), 0f, 1f);
-            return Color.Lerp(Color.FromBytes(30, 26, 36), colour(p), fill).WithAlpha(rim);
-        });
-
-    private static float Box(Vector2 p, Vector2 half)
-    {
-        Vector2 q = Vector2.Abs(p) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
 }
