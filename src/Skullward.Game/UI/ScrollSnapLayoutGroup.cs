@@ -18,8 +18,9 @@ public enum ScrollType
 /// Turns a scroll view into a carousel: its items sit at a fixed spacing along one axis, the item nearest the
 /// centre grows, and once the player lets go the list glides until that item sits exactly in the centre. The
 /// scroll view's begin-drag and end-drag notifications on the same object tell it when the player holds the list.
+/// On the desktop each notch of the mouse wheel glides the list on by one item.
 /// </summary>
-public sealed class ScrollSnapLayoutGroup : SceneComponent, IBeginDragHandler, IEndDragHandler
+public sealed class ScrollSnapLayoutGroup : SceneComponent, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     public ScrollType scrollType = ScrollType.Horizontal;
     public ScrollType currentScrollType = ScrollType.Horizontal;
@@ -137,6 +138,21 @@ public sealed class ScrollSnapLayoutGroup : SceneComponent, IBeginDragHandler, I
     public void OnBeginDrag(PointerEventData eventData) => isDragging = true;
 
     public void OnEndDrag(PointerEventData eventData) => isDragging = false;
+
+    /// <summary>A wheel notch takes the next item (wheel down, or right) or the one before, as the scroll view would move its content.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        Vector2 notches = eventData.ScrollDelta;
+        float turn = Horizontal && MathF.Abs(notches.Y) >= MathF.Abs(notches.X) ? -notches.Y : Horizontal ? notches.X : notches.Y;
+        if (isDragging || !initializeDone || turn == 0f)
+        {
+            return;
+        }
+
+        int next = Math.Clamp(CURRENT_ITEM_IND + (spacing < 0f ? -Math.Sign(turn) : Math.Sign(turn)), 0, items.Count - 1);
+        Tap(items[next]);
+    }
 
     protected override void Awake()
     {

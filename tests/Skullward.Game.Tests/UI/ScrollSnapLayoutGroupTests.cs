@@ -73,6 +73,28 @@ public sealed class ScrollSnapLayoutGroupTests
     }
 
     [Fact]
+    public void Each_notch_of_the_wheel_over_the_map_glides_on_to_the_next_card_and_back()
+    {
+        using var game = new TestGame();
+        var script = new ScriptedInputSource();
+        Input.Of(game.World).Source = script;
+        script.MoveTo(OnCard);
+        game.Step(2);
+        ScrollSnapLayoutGroup carousel = StageView.Instance!.scrollSnapLayoutGroup!;
+        var seen = new List<int>();
+        foreach (float notch in new[] { -1f, -1f, 1f, 1f, 1f })
+        {
+            script.ScrollWheel(new Vector2(0f, notch));
+            game.Step(1);
+            game.StepSeconds(0.5f);
+            seen.Add(carousel.CURRENT_ITEM_IND);
+            Assert.Equal(-carousel.CURRENT_ITEM_IND * carousel.itemDistance, carousel.scrollPanel!.AnchoredPosition.X, 0.5f);
+        }
+
+        Assert.Equal([1, 2, 1, 0, 0], seen);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_play_button_moves_the_list_and_starts_no_battle()
     {
         using var game = new TestGame();

@@ -48,6 +48,9 @@ internal static class StageMap
         scroll.Vertical = false;
         scroll.Movement = ScrollMovement.Unrestricted;
 
+        // The carousel turns the wheel into whole steps from card to card.
+        scroll.ScrollSensitivity = 0f;
+
         SceneObject content = map.CreateChild("Content");
         UIRect panel = UIRect.Of(content);
         panel.SizeDelta = Vector2.Zero;
