@@ -60,13 +60,14 @@ public sealed class StageView : SceneComponent
     /// <summary>Keeps the won stage's coin and gem rewards and, while a chest slot is free, draws a chest.</summary>
     public void SaveRewards()
     {
+        // A win without a stage (the plain play button) pays nothing here, and must not show the last win's rewards.
+        rewards.Clear();
         StageItemView? stage = Controller.self?.levelController.currentStageItem;
         if (stage is null)
         {
             return;
         }
 
-        rewards.Clear();
         rewards.Add(new RewardInfo { id = "default", amount = RewardAmount(stage, 0) });
         rewards.Add(new RewardInfo { id = "gems", amount = RewardAmount(stage, 1) });
         ChestModule? chests = ChestModule.Instance;
