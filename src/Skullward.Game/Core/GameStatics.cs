@@ -1,3 +1,4 @@
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.Services.Native;
@@ -33,6 +34,7 @@ public static class GameStatics
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
+        EnemyProjectiles.ResetStatics();
         JSONService.Reset();
         Prefs.Reset();
     }

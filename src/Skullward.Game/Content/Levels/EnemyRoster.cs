@@ -1,4 +1,5 @@
 using Skullward.Engine.Scenes;
+using Skullward.Game.Content.Enemies;
 
 namespace Skullward.Game.Content.Levels;
 
@@ -8,12 +9,10 @@ namespace Skullward.Game.Content.Levels;
 /// </summary>
 public static class EnemyRoster
 {
-    private static readonly Dictionary<string, ObjectTemplate> Kinds = new(StringComparer.Ordinal)
-    {
-        ["skeleton"] = EnemyTemplates.Skeleton,
-        ["brute"] = EnemyTemplates.Brute,
-        ["runner"] = EnemyTemplates.Runner,
-    };
+    // Every kind but the boss, who waits in the level rather than coming with a wave.
+    private static readonly Dictionary<string, ObjectTemplate> Kinds = EnemyKinds.All
+        .Where(kind => kind is not Boss)
+        .ToDictionary(kind => kind.Id, EnemyBuilder.Template, StringComparer.Ordinal);
 
     public static IEnumerable<string> Ids => Kinds.Keys;
 

@@ -10,14 +10,16 @@ using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Battle.Weapons;
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Content.Levels;
 
 /// <summary>
 /// Builds what every arena's level has in common onto the home scene's battlefield: the walkable ground, the
-/// surface towers are dropped on, the base, the spawn points, the tower mounts, the obstacles, the boss, the
-/// arena's look and its enemy table from <c>stages.json</c>. Each level's own file gives its layout.
+/// surface towers are dropped on, the base and the wall footings beside it, the spawn points, the tower
+/// mounts, the obstacles, the boss, the arena's look and its enemy table from <c>stages.json</c>. Each level's own
+/// file gives its layout.
 /// </summary>
 public static class LevelBuilder
 {
@@ -150,37 +152,41 @@ public static class LevelBuilder
             prop.AddComponent<NavObstacle>();
             prop.AddComponent<BoxCollider>();
         }
+
+        // The home scene's walls either side of the base close the way round it, so the enemies gather at its door.
+        WallFooting(root, "WallLeftFooting", new Vector3(-4.6f, 0.6f, -7.5f));
+        WallFooting(root, "WallRightFooting", new Vector3(4.6f, 0.6f, -7.5f));
+    }
+
+    private static void WallFooting(SceneObject root, string name, Vector3 position)
+    {
+        SceneObject wall = root.CreateChild(name);
+        wall.Node.LocalPosition = position;
+        NavObstacle obstacle = wall.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(4.8f, 1.2f, 0.8f);
     }
 
     private static BossEnemyView BuildBoss(SceneObject root, Vector3 spot, int wave)
     {
         SceneObject bossObject = root.CreateChild("Boss");
         bossObject.Node.LocalPosition = spot;
-        EnemyView enemy = EnemyTemplates.BuildBoss(bossObject);
+        EnemyView enemy = EnemyBuilder.Build(bossObject, EnemyKinds.Kind<Boss>());
 
         BossEnemyView boss = bossObject.AddComponent<BossEnemyView>();
         boss.targetWave = wave;
         boss.enemyView = enemy;
 
+        // The roar of the introduction: the boss swells and settles. The home scene's boss view shows it.
         ClipPlayer roar = bossObject.AddComponent<ClipPlayer>();
         roar.PlayAutomatically = false;
-        var big = new Vector3(2f);
         roar.AddClip(new AnimationClip("Roar", 1.2f).Scale(
             "Holder",
-            new Keyframe<Vector3>(0f, big),
-            new Keyframe<Vector3>(0.3f, new Vector3(2.4f, 2.7f, 2.4f)),
-            new Keyframe<Vector3>(0.9f, new Vector3(2.4f, 2.7f, 2.4f)),
-            new Keyframe<Vector3>(1.2f, big)));
+            new Keyframe<Vector3>(0f, Vector3.One),
+            new Keyframe<Vector3>(0.3f, new Vector3(1.2f, 1.35f, 1.2f)),
+            new Keyframe<Vector3>(0.9f, new Vector3(1.2f, 1.35f, 1.2f)),
+            new Keyframe<Vector3>(1.2f, Vector3.One)));
         roar.DefaultClip = roar["Roar"];
         boss.anim = roar;
-
-        // The boss camera looks at the boss from the path's side of it, whichever side of the path it waits on.
-        SceneObject view = root.CreateChild("BossCamera");
-        view.Node.LocalPosition = new Vector3(spot.X * 0.3f, 6f, spot.Z - 9f);
-        view.Node.LookAt(bossObject.Node.Position + new Vector3(0f, 2.5f, 0f));
-        view.AddComponent<VirtualCamera>().Priority = 50;
-        view.SetActive(false);
-        boss.virtualCam = view;
         return boss;
     }
 
