@@ -28,6 +28,7 @@ public static class GameStatics
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;
+        Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;

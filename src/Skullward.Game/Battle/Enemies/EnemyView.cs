@@ -211,6 +211,15 @@ public class EnemyView : CharacterView
 
         Model?.Node.SetParent(null, worldPositionStays: true);
 
+        // The living body's own colliders go: the ragdoll starts inside them and would be shoved out sideways.
+        foreach (Collider own in Owner.GetComponents<Collider>())
+        {
+            if (!own.IsTrigger)
+            {
+                own.Enabled = false;
+            }
+        }
+
         foreach (Rigidbody body in rigidbodies)
         {
             if (!body.IsDestroyed)

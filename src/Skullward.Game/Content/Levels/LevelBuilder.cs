@@ -11,13 +11,14 @@ using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Content.Enemies;
+using Skullward.Game.Content.Hero;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Content.Levels;
 
 /// <summary>
 /// Builds what every arena's level has in common onto the home scene's battlefield: the walkable ground, the
-/// surface towers are dropped on, the base and the wall footings beside it, the spawn points, the tower
+/// surface towers are dropped on, the base and the wall footings beside it, the hero, the spawn points, the tower
 /// mounts, the obstacles, the boss, the arena's look and its enemy table from <c>stages.json</c>. Each level's own
 /// file gives its layout.
 /// </summary>
@@ -29,6 +30,9 @@ public static class LevelBuilder
 
     /// <summary>Where the base stands in every arena; the home scene's path runs from here along z.</summary>
     public static readonly Vector3 BasePosition = new(0f, 0f, -8f);
+
+    /// <summary>Where the hero stands at the start, in front of the base.</summary>
+    public static readonly Vector3 HeroPosition = new(0f, 0f, -2.6f);
 
     // The home scene's ground: a 14 x 30 field centred on the origin.
     private static readonly Vector3 FieldSize = new(14f, 0.02f, 30f);
@@ -60,6 +64,10 @@ public static class LevelBuilder
         {
             level.bossEnemyView = BuildBoss(root, layout.BossSpot, stage.bossWave);
         }
+
+        SceneObject hero = root.CreateChild("Hero");
+        hero.Node.LocalPosition = HeroPosition;
+        HeroTemplate.Build(hero);
 
         BuildDeveloperKeys(root, level);
         return level;

@@ -21,6 +21,9 @@ public static class Stage0Scene
     /// <summary>Where the base stands; the home scene's path runs from here along z.</summary>
     public static readonly Vector3 BasePosition = LevelBuilder.BasePosition;
 
+    /// <summary>Where the hero stands at the start, in front of the base.</summary>
+    public static readonly Vector3 HeroPosition = LevelBuilder.HeroPosition;
+
     public static readonly LevelLayout Layout = new()
     {
         SpawnPoints = [new(-2.3f, 0f, 12.8f), new(2.3f, 0f, 12.8f), new(0f, 0f, 13.6f)],
