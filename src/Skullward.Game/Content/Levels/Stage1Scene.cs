@@ -22,7 +22,7 @@ public static class Stage1Scene
         [
             new("Obelisk", PrimitiveShape.Cube, Color.FromBytes(120, 118, 130), new Vector3(-0.8f, 0.35f, 7f), new Vector3(2.6f, 0.7f, 0.8f)),
             new("Headstone", PrimitiveShape.Cube, Color.FromBytes(150, 150, 160), new Vector3(1.3f, 0.6f, 2.5f), new Vector3(1f, 1.2f, 0.4f)),
-            new("Urn", PrimitiveShape.Cylinder, Color.FromBytes(96, 84, 78), new Vector3(-1.6f, 0.5f, -2f), new Vector3(0.8f, 1f, 0.8f)),
+            new("Urn", PrimitiveShape.Cylinder, Color.FromBytes(96, 84, 78), new Vector3(-2.4f, 0.5f, -1.2f), new Vector3(0.8f, 1f, 0.8f)),
         ],
         BossSpot = new(-5.2f, 0f, 11.5f),
         SpawnMark = Color.FromBytes(60, 110, 70).WithAlpha(0.7f),

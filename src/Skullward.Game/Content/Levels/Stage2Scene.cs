@@ -22,7 +22,7 @@ public static class Stage2Scene
         [
             new("IceRockLeft", PrimitiveShape.Sphere, Color.FromBytes(176, 214, 236), new Vector3(-1.4f, 0.6f, 5f), new Vector3(1.8f, 1.2f, 1.4f)),
             new("IceRockRight", PrimitiveShape.Sphere, Color.FromBytes(160, 204, 230), new Vector3(1.6f, 0.5f, 1f), new Vector3(1.4f, 1f, 1.4f)),
-            new("Sledge", PrimitiveShape.Cube, Color.FromBytes(120, 86, 60), new Vector3(-0.6f, 0.3f, -3.2f), new Vector3(1.4f, 0.6f, 0.8f)),
+            new("Sledge", PrimitiveShape.Cube, Color.FromBytes(120, 86, 60), new Vector3(-2.2f, 0.3f, 1.6f), new Vector3(1.4f, 0.6f, 0.8f)),
         ],
         BossSpot = new(5.2f, 0f, 11f),
         SpawnMark = Color.FromBytes(60, 120, 180).WithAlpha(0.7f),

@@ -22,7 +22,7 @@ public static class Stage3Scene
         [
             new("Femur", PrimitiveShape.Capsule, Color.FromBytes(236, 226, 196), new Vector3(0.9f, 0.35f, 4f), new Vector3(0.7f, 1.4f, 0.7f)),
             new("Cactus", PrimitiveShape.Cylinder, Color.FromBytes(80, 140, 84), new Vector3(-1.5f, 0.8f, 8.5f), new Vector3(0.6f, 1.6f, 0.6f)),
-            new("Dune", PrimitiveShape.Sphere, Color.FromBytes(214, 184, 128), new Vector3(-1f, 0.3f, -2.8f), new Vector3(2f, 0.6f, 1.4f)),
+            new("Dune", PrimitiveShape.Sphere, Color.FromBytes(214, 184, 128), new Vector3(-2.4f, 0.3f, -4.8f), new Vector3(2f, 0.6f, 1.4f)),
         ],
         BossSpot = new(-5.2f, 0f, 12f),
         SpawnMark = Color.FromBytes(150, 90, 40).WithAlpha(0.7f),

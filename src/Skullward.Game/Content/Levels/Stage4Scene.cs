@@ -22,7 +22,7 @@ public static class Stage4Scene
         [
             new("LavaRock", PrimitiveShape.Sphere, Color.FromBytes(70, 56, 56), new Vector3(1.2f, 0.6f, 7.5f), new Vector3(1.6f, 1.2f, 1.6f)),
             new("Brazier", PrimitiveShape.Cylinder, Color.FromBytes(96, 80, 72), new Vector3(-1.2f, 0.5f, 2.5f), new Vector3(0.9f, 1f, 0.9f)),
-            new("Anvil", PrimitiveShape.Cube, Color.FromBytes(60, 60, 70), new Vector3(1.4f, 0.4f, -3f), new Vector3(1.2f, 0.8f, 0.7f)),
+            new("Anvil", PrimitiveShape.Cube, Color.FromBytes(60, 60, 70), new Vector3(1.8f, 0.4f, 1.5f), new Vector3(1.2f, 0.8f, 0.7f)),
         ],
         BossSpot = new(5.2f, 0f, 11.5f),
         SpawnMark = Color.FromBytes(200, 70, 30).WithAlpha(0.75f),

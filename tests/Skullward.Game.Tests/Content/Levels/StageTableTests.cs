@@ -110,6 +110,29 @@ public sealed class StageTableTests
         }
     }
 
+    public static TheoryData<string, LevelLayout> Layouts => new()
+    {
+        { Stage0Scene.Name, Stage0Scene.Layout },
+        { Stage1Scene.Name, Stage1Scene.Layout },
+        { Stage2Scene.Name, Stage2Scene.Layout },
+        { Stage3Scene.Name, Stage3Scene.Layout },
+        { Stage4Scene.Name, Stage4Scene.Layout },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_arena_leaves_the_heros_start_and_its_mounts_clear_of_its_obstacles(string arena, LevelLayout layout)
+    {
+        foreach (FieldObstacle o in layout.Obstacles)
+        {
+            float reach = MathF.Max(o.Scale.X, o.Scale.Z) / 2f;
+            Assert.True(Flat(o.At - LevelBuilder.HeroPosition) > reach + 1.2f, $"{arena}: '{o.Name}' stands on the hero's start.");
+            Assert.All(layout.Mounts, m => Assert.True(Flat(o.At - m) > reach + 0.8f, $"{arena}: '{o.Name}' stands on a mount at {m}."));
+        }
+    }
+
+    private static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
     private static string Fails(JsonArray table) =>
         Assert.Throws<ContentException>(() => StageTable.Parse(table.ToJsonString(), Scenes, environments: 5)).Message;
 
