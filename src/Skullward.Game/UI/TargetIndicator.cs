@@ -15,6 +15,9 @@ public sealed class TargetIndicator : SceneComponent
     // A temporary showing lasts two seconds: half the frame time a frame.
     private const float TemporaryRate = 0.5f;
 
+    /// <summary>The icon's side in canvas units before <see cref="m_targetIconScale"/>.</summary>
+    public const float IconSize = 64f;
+
     public Camera? mainCamera;
     public UIRect? m_icon;
     public Image? m_iconImage;
@@ -67,7 +70,7 @@ public sealed class TargetIndicator : SceneComponent
             ? canvas.Owner.CreateChild(Owner.Name + ": OTI icon")
             : World.CreateObject(Owner.Name + ": OTI icon");
         m_icon = UIRect.Of(iconObject);
-        m_icon.SizeDelta = new Vector2(48f, 48f);
+        m_icon.SizeDelta = new Vector2(IconSize, IconSize);
         iconObject.Node.LocalScale = m_targetIconScale;
         m_iconImage = iconObject.AddComponent<Image>();
         m_iconImage.Sprite = m_targetIconOnScreen;
@@ -113,6 +116,21 @@ public sealed class TargetIndicator : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Where a point behind the camera shows: its projection comes out turned through the screen's centre, so it is
+    /// turned back and pushed out to the edge of the side it lies on.
+    /// </summary>
+    internal static Vector3 Mirrored(Vector3 viewport)
+    {
+        float x = 1f - viewport.X;
+        float y = 1f - viewport.Y;
+        float largest = MathF.Max(MathF.Max(x, y), 0f);
+
+        // Right of and above the screen both, the turned point lies at or beyond the bottom-left corner and there is
+        // nothing to push by: the corner it is nearest is where the icon goes.
+        return largest > 0f ? new Vector3(x / largest, y / largest, 0f) : Vector3.Zero;
+    }
+
     private void PlaceIcon()
     {
         if (m_icon is not { IsDestroyed: false } icon || mainCamera is not { IsDestroyed: false } camera)
@@ -124,11 +142,7 @@ public sealed class TargetIndicator : SceneComponent
         m_outOfScreen = p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
         if (p.Z < 0f)
         {
-            // Behind the camera the point shows mirrored; pushed to the edge of the side it lies on.
-            float x = 1f - p.X;
-            float y = 1f - p.Y;
-            float largest = MathF.Max(MathF.Max(x, y), 0f);
-            p = largest > 0f ? new Vector3(x / largest, y / largest, 0f) : new Vector3(0.5f, 0f, 0f);
+            p = Mirrored(p);
         }
 
         float width = camera.PixelWidth;
