@@ -139,7 +139,8 @@ public sealed class TargetIndicator : SceneComponent
         }
 
         Vector3 p = camera.WorldToViewportPoint(Node.Position + offset);
-        m_outOfScreen = p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
+        // Behind the camera the target is out of view wherever its projection lands, even inside the screen.
+        m_outOfScreen = p.Z < 0f || p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
         if (p.Z < 0f)
         {
             p = Mirrored(p);

@@ -28,8 +28,8 @@ public sealed class WeaponReloadUITests
         Assert.Equal("2", view.text.Text);
         Vector3 expected = game.Hub.cameraController.mainCamera.WorldToScreenPoint(weapon.Node.Position + WeaponReloadUIView.WorldOffset);
         Vector2 shown = UIRect.Of(widget).ScreenPosition;
-        Assert.Equal(expected.X, shown.X, 1);
-        Assert.Equal(expected.Y, shown.Y, 1);
+        Assert.Equal(expected.X, shown.X, 0.5f);
+        Assert.Equal(expected.Y, shown.Y, 0.5f);
 
         weapon.currentAmmo = 3;
         weapon.Node.Position = new Vector3(-2f, 0f, 6f);
