@@ -7,8 +7,9 @@ using Skullward.Game.Core;
 namespace Skullward.Game.UI;
 
 /// <summary>
-/// An arrow on the screen's edge pointing at an enemy that is off screen. The icon lives on the main canvas; it is
-/// shown on request (for two seconds at a time by <see cref="ShowTemporary"/>) and hidden while the enemy is in view.
+/// A marker on the screen's edge on the side where an enemy out of view lies. The icon lives on the main canvas; it
+/// is allowed on request (for two seconds at a time by <see cref="ShowTemporary"/>), and its picture is off while
+/// the enemy is in view. The icon keeps still: it is not turned towards the enemy.
 /// </summary>
 public sealed class TargetIndicator : SceneComponent
 {
@@ -139,6 +140,7 @@ public sealed class TargetIndicator : SceneComponent
         }
 
         Vector3 p = camera.WorldToViewportPoint(Node.Position + offset);
+
         // Behind the camera the target is out of view wherever its projection lands, even inside the screen.
         m_outOfScreen = p.Z < 0f || p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
         if (p.Z < 0f)
