@@ -77,11 +77,13 @@ public sealed class RaylibHost
             AttachInput();
             AttachAudio();
             Screen screen = Screen.Of(world);
+            WindowFocus focus = WindowFocus.Of(world);
             while (!ShouldStop())
             {
                 // The window may have been resized since the last frame; the game reads its size from here.
                 screen.Width = RL.GetScreenWidth();
                 screen.Height = RL.GetScreenHeight();
+                focus.IsFocused = RL.IsWindowFocused();
                 pacer.Apply(world);
                 captureThisFrame = options.ScreenshotPath is not null && FramesRun + 1 == options.MaxFrames;
                 world.RunFrame(RL.GetFrameTime(), drawFrame);

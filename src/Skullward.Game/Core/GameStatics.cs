@@ -24,6 +24,13 @@ public static class GameStatics
         StageView.rewards.Clear();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
+        UIGameOver.Instance = null;
+        UIGamePlay.Instance = null;
+        UIGameInfo.Instance = null;
+        UIMessage.Instance = null;
+        UIGamePlayScore.Instance = null;
+        PopUp.Instance = null;
+        BackButton.ResetStatics();
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
