@@ -16,6 +16,9 @@ public static class SkullwardGame
 {
     public const int HomeSceneIndex = 0;
 
+    /// <summary>The level events, one JSON line each, in the data directory.</summary>
+    public const string AnalyticsEventFile = "analytics_events.jsonl";
+
     /// <summary>The developer scene that shows the engine's facilities; it is reached only with <c>--scene sandbox</c>.</summary>
     public const int SandboxSceneIndex = 99;
 
@@ -43,7 +46,9 @@ public static class SkullwardGame
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
-        world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
+        // Level events stay on this machine: one JSON line each in the data directory.
+        string? events = config.DataDirectory is null ? null : Path.Combine(config.DataDirectory, AnalyticsEventFile);
+        world.SetService<IPublisherSdk>(new LocalPublisherSdk(log, events, world.Clock));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
         world.Scenes.Register(Stage0Scene.Name, Stage0Scene.BuildIndex, Stage0Scene.Build);
