@@ -42,8 +42,8 @@ internal static class PopUps
         cancel.OnClick.AddListener(popUp.Cancel);
         popUp.submit = submit.Owner;
         popUp.cancel = cancel.Owner;
-        popUp.submitTextValue = submit.Owner.GetComponentInChildren<TextLabel>();
-        popUp.cancelTextValue = cancel.Owner.GetComponentInChildren<TextLabel>();
+        popUp.submitTextValue = submit.Owner.GetComponentInChildren<TextLabel>(includeInactive: true);
+        popUp.cancelTextValue = cancel.Owner.GetComponentInChildren<TextLabel>(includeInactive: true);
 
         popUp.revivePopUp = BuildRevivePanel(layer, popUp);
         popUp.revivePopUp.SetActive(false);
