@@ -95,10 +95,11 @@ public sealed class UIGameOver : SceneComponent
         GoToNextScene();
     }
 
-    /// <summary>Turns the page off and lets the battle go on.</summary>
+    /// <summary>Turns the page off and lets the battle go on, with its display back.</summary>
     public void ReviveNow()
     {
         Owner.SetActive(false);
+        Controller.self?.uiController?.ShowGameplay();
         Controller.self?.gameController?.DoRevive();
     }
 
