@@ -8,8 +8,9 @@ using Skullward.Game.Core;
 namespace Skullward.Game.UI;
 
 /// <summary>
-/// The keyboard's share of the screens: Escape presses the topmost close or back button in view, P pauses or
-/// resumes a battle, and a battle pauses itself when the window loses the focus.
+/// The keyboard's share of the screens: Escape presses the topmost close or back button in view (and runs the back
+/// action where none is in view, so a pop-up with only its OK closes too), P pauses or resumes a battle, and a battle
+/// pauses itself when the window loses the focus.
 /// </summary>
 public sealed class DesktopKeys : SceneComponent
 {
@@ -43,9 +44,9 @@ public sealed class DesktopKeys : SceneComponent
     protected override void Update()
     {
         Input input = Input.Of(World);
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) && !PressTopmostBack())
         {
-            PressTopmostBack();
+            Navigation.Instance?.Back();
         }
         else if (input.GetKeyDown(Key.P))
         {

@@ -112,6 +112,22 @@ public sealed class PopUpAndBackTests
     }
 
     [Fact]
+    public void Escape_closes_a_pop_up_that_has_only_its_ok_button()
+    {
+        using var game = new TestGame();
+        var hand = new ScreenInput(game);
+        PopUp popUp = PopUp.Instance!;
+        popUp.Open("", "50 COINS!", "OK", "", false, null, null);
+        game.StepSeconds(0.45f);
+
+        hand.Key(Key.Escape);
+        game.StepSeconds(0.45f);
+
+        Assert.False(popUp.IsOpen());
+        Assert.False(popUp.canvas!.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_closes_the_no_video_pop_up_before_anything_beneath_it()
     {
         using var game = new TestGame();

@@ -50,7 +50,8 @@ internal static class MenuScreen
         view.equipmentTabView = equipment;
         pages = new Pages(chests, battle, equipment.Owner);
 
-        BuildTopBar(menu, view);
+        BuildTopBar(menu);
+        BuildStageBanner(battle, view);
         BuildSideButtons(menu, buttons);
 
         SceneObject bar = menu.CreateChild("TabBar");
@@ -64,8 +65,8 @@ internal static class MenuScreen
         return view;
     }
 
-    // The balances, and the stage the player is on.
-    private static void BuildTopBar(SceneObject menu, UIMenu view)
+    // The balances.
+    private static void BuildTopBar(SceneObject menu)
     {
         SceneObject bar = menu.CreateChild("TopBar");
         Place(bar, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f), new Vector2(1080f, TopBarHeight));
@@ -75,8 +76,11 @@ internal static class MenuScreen
         Balance(bar, "Gems", Icons.Gem, Currency.GEMS, 0f);
         TextLabel hearts = Pill(bar, "Hearts", Icons.HeartIcon, Centre, new Vector2(340f, 0f), new Vector2(280f, 96f), out SceneObject heartPill);
         heartPill.AddComponent<UIHearts>().heartsText = hearts;
+    }
 
-        Image stage = Panel(menu, "StageBanner", new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight - 80f), new Vector2(520f, 110f), new Color(0f, 0f, 0f, 0.4f));
+    private static void BuildStageBanner(SceneObject battlePage, UIMenu view)
+    {
+        Image stage = Panel(battlePage, "StageBanner", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 110f), new Color(0f, 0f, 0f, 0.4f));
         stage.RaycastTarget = false;
         view.levelText = Label(stage.Owner, "Stage", "STAGE 1", 72f, Color.White, Centre, Vector2.Zero, 500f);
     }

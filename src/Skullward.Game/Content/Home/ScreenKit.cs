@@ -20,7 +20,8 @@ internal static class ScreenKit
     public static readonly Color Stop = Color.FromBytes(206, 78, 64);
     public static readonly Color Faint = new(1f, 1f, 1f, 0.16f);
 
-    private static readonly Lazy<Sprite> Rounded = new(() => SpriteShapes.RoundedRect("screen_panel", 96, 96, 26f));
+    // Panels of one size share a picture painted at a quarter of that size, so their corners stay round, not stretched.
+    private static readonly Dictionary<(int Width, int Height), Sprite> Rounded = [];
     private static readonly Lazy<Sprite> Round = new(() => SpriteShapes.Circle("screen_round", 96));
 
     /// <summary>Puts <paramref name="obj"/> at an anchor of its parent, offset and sized in reference units.</summary>
@@ -45,7 +46,7 @@ internal static class ScreenKit
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour)
     {
         Image panel = parent.CreateChild(name).AddComponent<Image>();
-        panel.Sprite = Rounded.Value;
+        panel.Sprite = RoundedFor(size);
         panel.Color = colour;
         Place(panel.Owner, anchor, offset, size);
         return panel;
@@ -117,5 +118,16 @@ internal static class ScreenKit
         return figure;
     }
 
-    public static Vector2 At(float x, float y) => new(x, y);
+    private static Sprite RoundedFor(Vector2 size)
+    {
+        var key = (Math.Max(4, (int)MathF.Round(size.X / 4f)), Math.Max(4, (int)MathF.Round(size.Y / 4f)));
+        if (!Rounded.TryGetValue(key, out Sprite? sprite))
+        {
+            float radius = MathF.Min(9f, MathF.Min(key.Item1, key.Item2) * 0.5f);
+            sprite = SpriteShapes.RoundedRect($"screen_panel_{key.Item1}x{key.Item2}", key.Item1, key.Item2, radius);
+            Rounded[key] = sprite;
+        }
+
+        return sprite;
+    }
 }
