@@ -43,7 +43,7 @@ internal static class Launcher
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink());
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
-            app = new AppServices(log);
+            app = new AppServices(log) { UrlLauncher = options.Headless ? null : SystemBrowser.Open };
             world.SetService(app);
 
             var dataDirectory = new DataDirectory(options.DataDirectory);

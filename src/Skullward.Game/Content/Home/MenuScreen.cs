@@ -46,6 +46,7 @@ internal static class MenuScreen
 
         EquipmentTabView equipment = EquipmentTab.Build(world, pageArea);
         UIRect.Of(equipment.Owner).Stretch();
+        Backdrop(equipment.Owner);
         Label(equipment.Owner, "Title", "EQUIPMENT", 72f, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -60f));
         view.equipmentTabView = equipment;
         pages = new Pages(chests, battle, equipment.Owner);
@@ -110,9 +111,18 @@ internal static class MenuScreen
         return page;
     }
 
+    // A page's own picture, drawn beneath everything on it.
+    private static void Backdrop(SceneObject page)
+    {
+        Image back = page.AddComponent<Image>();
+        back.Color = new Color(0.05f, 0.06f, 0.12f, 0.55f);
+        back.RaycastTarget = false;
+    }
+
     // The chest slots' frames; the chest module puts its slot views into them.
     private static void ChestPage(SceneObject page)
     {
+        Backdrop(page);
         Label(page, "Title", "CHESTS", 72f, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -60f));
         for (int i = 0; i < 3; i++)
         {
