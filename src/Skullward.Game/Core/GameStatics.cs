@@ -31,6 +31,7 @@ public static class GameStatics
         UIGamePlayScore.Instance = null;
         PopUp.Instance = null;
         BackButton.ResetStatics();
+        Content.Home.ScreenKit.ResetStatics();
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;

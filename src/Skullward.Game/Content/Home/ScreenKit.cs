@@ -118,6 +118,8 @@ internal static class ScreenKit
         return figure;
     }
 
+    internal static void ResetStatics() => Rounded.Clear();
+
     private static Sprite RoundedFor(Vector2 size)
     {
         var key = (Math.Max(4, (int)MathF.Round(size.X / 4f)), Math.Max(4, (int)MathF.Round(size.Y / 4f)));
