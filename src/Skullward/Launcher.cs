@@ -1,3 +1,4 @@
+using System.Reflection;
 using Skullward.Engine;
 using Skullward.Engine.Hosting;
 using Skullward.Engine.Platform;
@@ -20,7 +21,13 @@ internal static class Launcher
 
         if (options.ShowHelp)
         {
-            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.Usage(SceneNames()));
+            return ExitCode.Finished;
+        }
+
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Skullward {Version}");
             return ExitCode.Finished;
         }
 
@@ -31,7 +38,7 @@ internal static class Launcher
         }
 
         World world;
-        AppServices app;
+        RotatingFileLogSink? logFile = null;
         try
         {
             // Without a display there is nothing to set up for; say so before the game touches its data.
@@ -40,14 +47,16 @@ internal static class Launcher
                 RaylibHost.EnsureDisplay();
             }
 
+            // The terminal is the player's: it shows what went wrong, and everything only when asked to.
             var log = new GameLog();
-            log.AddSink(new ConsoleLogSink());
-            world = new World(new WorldOptions { Log = log, Seed = options.Seed });
-            app = new AppServices(log) { UrlLauncher = options.Headless ? null : SystemBrowser.Open };
-            world.SetService(app);
-
+            log.AddSink(new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
             var dataDirectory = new DataDirectory(options.DataDirectory);
             dataDirectory.EnsureExists();
+            logFile = new RotatingFileLogSink(dataDirectory.Path);
+            log.AddSink(logFile);
+            world = new World(new WorldOptions { Log = log, Seed = options.Seed });
+            world.SetService(new AppServices(log) { UrlLauncher = options.Headless ? null : SystemBrowser.Open });
+
             SkullwardGame.Install(world, new GameConfig { DataDirectory = dataDirectory.Path, Headless = options.Headless });
 
             string scene = options.Scene ?? SkullwardGame.HomeSceneName;
@@ -75,7 +84,7 @@ internal static class Launcher
             if (options.Headless)
             {
                 int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
-                new HeadlessHost(world).StepUntil(() => app.QuitRequested, frames);
+                new HeadlessHost(world, maxFrames: frames).Run();
             }
             else
             {
@@ -95,9 +104,35 @@ internal static class Launcher
         finally
         {
             world.GetService<SettingsStore>()?.Dispose();
+            logFile?.Dispose();
         }
 
         return ExitCode.Finished;
+    }
+
+    /// <summary>The version the build was stamped with, without the source revision the SDK appends.</summary>
+    public static string Version
+    {
+        get
+        {
+            string? stamped = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            return stamped is null ? "unknown" : stamped.Split('+')[0];
+        }
+    }
+
+    /// <summary>The scenes as the game registers them, asked of a world that touches no data, so the list cannot drift.</summary>
+    private static IReadOnlyList<string> SceneNames()
+    {
+        var world = new World();
+        SkullwardGame.Install(world, new GameConfig { Headless = true });
+        try
+        {
+            return [.. world.Scenes.RegisteredNames];
+        }
+        finally
+        {
+            world.GetService<SettingsStore>()?.Dispose();
+        }
     }
 
     private static string OneLine(Exception ex) => ex.Message.ReplaceLineEndings(" ");

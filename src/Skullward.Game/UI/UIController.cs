@@ -2,6 +2,7 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 
@@ -35,11 +36,14 @@ public sealed class UIController : SceneComponent
     /// <summary>The flying coin that enemies and the base create.</summary>
     public ObjectTemplate? coinPrefab;
 
-    /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
-    public ClipPlayer? gotHit;
-
     /// <summary>The screen point coins fly to: the coin balance.</summary>
     public SceneNode? coinPoint;
+
+    /// <summary>The coin burst of the default currency.</summary>
+    public CoinEffect? defaultCoinEffect;
+
+    /// <summary>The coin burst of gems.</summary>
+    public CoinEffect? gemsCoinEffect;
 
     /// <summary>The game-over page's coin burst, switched on when its coin reward is taken; its landing pays it.</summary>
     public SceneObject? coinGetEffect;
@@ -49,6 +53,9 @@ public sealed class UIController : SceneComponent
 
     /// <summary>Shown when a rewarded video is asked for and none is available.</summary>
     public SimplePopUp? noAdsPopUp;
+
+    /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
+    public ClipPlayer? gotHit;
 
     /// <summary>The challenge panel a menu button opens.</summary>
     public SceneObject? challengeUI;

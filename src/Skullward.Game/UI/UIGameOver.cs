@@ -8,8 +8,8 @@ using Skullward.Game.Services;
 namespace Skullward.Game.UI;
 
 /// <summary>
-/// The game-over page: which way the battle went, the level, the stage rewards won, the coin reward to collect, and
-/// the ways on: revive, skip, or back to the menu. Opening it ends the battle's skulls.
+/// The game-over page: which way the battle went, the level, the stage rewards won, the coin meter and the plain coin
+/// reward to collect, and the ways on: revive, skip, or back to the menu. Opening it ends the battle's skulls.
 /// </summary>
 public sealed class UIGameOver : SceneComponent
 {
@@ -18,8 +18,8 @@ public sealed class UIGameOver : SceneComponent
     public SceneObject? winLabel;
     public SceneObject? failLabel;
 
-    /// <summary>The coin multiplier meter, when the page has one.</summary>
-    public SceneComponent? meterView;
+    /// <summary>The coin multiplier meter.</summary>
+    public MeterView? meterView;
     public TextLabel? levelText;
 
     /// <summary>The coin burst of the collect button; its landing calls <see cref="OnReceivedCoins"/>.</summary>
@@ -116,7 +116,7 @@ public sealed class UIGameOver : SceneComponent
         bool win = levels?.win == true;
         winLabel?.SetActive(win);
         failLabel?.SetActive(!win);
-        ShowRewards();
+        ShowRewards(win);
         StoreManager.ResetBalance(Currency.SKULL);
     }
 
@@ -135,7 +135,8 @@ public sealed class UIGameOver : SceneComponent
 
     internal static void ShowNoVideo() => Controller.self?.uiController?.noAdsPopUp?.Owner.SetActive(true);
 
-    private void ShowRewards()
+    // The stage's rewards are kept from its last win; a loss earned none, so it shows none.
+    private void ShowRewards(bool win)
     {
         if (gameOverRewards.Length < 3)
         {
@@ -144,6 +145,16 @@ public sealed class UIGameOver : SceneComponent
 
         gameOverRewards[2].item?.SetActive(false);
         StageView? stages = StageView.Instance;
+        if (!win)
+        {
+            foreach (GameOverReward row in gameOverRewards)
+            {
+                row.item?.SetActive(false);
+            }
+
+            return;
+        }
+
         if (stages is null)
         {
             return;

@@ -84,6 +84,35 @@ public sealed class BattleScreensTests
     }
 
     [Fact]
+    public void A_loss_after_a_win_shows_none_of_the_rewards_kept_from_that_win()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skullward-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new TestGame(dataDirectory: dir);
+            game.Levels.currentStageItem = StageView.Instance!.stageItemViews[0];
+            game.Game.DoPlay();
+            game.Game.DoGameOver(true);
+            game.StepSeconds(1.2f);
+            UIGameOver.Instance!.GoToNextScene();
+            game.StepSeconds(1f);
+
+            game.Levels.currentStageItem = StageView.Instance!.stageItemViews[0];
+            game.Game.DoPlay();
+            game.Step();
+            game.Game.DoGameOver(false);
+            game.StepSeconds(1.5f);
+
+            Assert.NotEmpty(StageView.rewards);
+            Assert.All(UIGameOver.Instance!.gameOverRewards, r => Assert.False(r.item!.ActiveSelf));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_second_collect_on_the_same_page_does_nothing_and_the_landing_pays_once_and_leaves()
     {
         using var game = new TestGame();

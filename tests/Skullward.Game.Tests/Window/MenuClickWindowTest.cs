@@ -24,7 +24,7 @@ public sealed class MenuClickWindowTest : IDisposable
 
         // Buttons and keys are held for a few frames, as a hand does; xdotool's own click can fall between two frames.
         string script = string.Join('\n',
-            $"dotnet {Quote(GameDll())} --frames 100000 --screenshot {Quote(shot)} --data-dir {Quote(data)} &",
+            $"dotnet {Quote(GameDll())} --verbose --frames 100000 --screenshot {Quote(shot)} --data-dir {Quote(data)} &",
             "GAME=$!",
             "W=$(xdotool search --sync --name Skullward | head -1)",
             "click() { xdotool mousemove --window $W $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.8; }",

@@ -9,25 +9,21 @@ using static Skullward.Game.Content.Home.ScreenKit;
 namespace Skullward.Game.Content.Home;
 
 /// <summary>
-/// The game-over page: the level and the outcome, the stage rewards won, the coins to collect, a revive and a skip
-/// after a loss, and the way back to the menu.
+/// The game-over page's own share beside the coin meter: the level, the stage rewards of a win, the plain coin
+/// reward to collect, and after a loss a revive and a skip.
 /// </summary>
 internal static class GameOverScreen
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    internal static UIGameOver Build(UIController ui)
+    /// <summary>Adds to the page <paramref name="view"/> sits on; its outcome labels carry what only that outcome shows.</summary>
+    internal static void Extend(UIGameOver view)
     {
-        SceneObject page = ui.gameOver!;
-        UIRect.Of(page).Stretch();
-        Dim(page, "Dim", 0.8f);
-        UIGameOver view = page.AddComponent<UIGameOver>();
+        SceneObject page = view.Owner;
+        view.levelText = Label(page, "Level", "LEVEL 1", 60f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0.5f, 0.95f), Vector2.Zero);
 
-        view.levelText = Label(page, "Level", "LEVEL 1", 64f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0.5f, 0.9f), Vector2.Zero);
-        view.winLabel = Outcome(page, "Win", "VICTORY!", Gold);
-        view.failLabel = Outcome(page, "Fail", "DEFEAT", Color.FromBytes(236, 92, 80));
-
-        view.gameOverRewards = BuildRewards(page);
+        // Stage rewards come with a win only; they sit under the title, so they hide with it.
+        view.gameOverRewards = BuildRewards(view.winLabel!, BelowTitle(0.795f));
         view.chestIcons = new Dictionary<string, Sprite>
         {
             ["chest_0"] = Icons.Chest,
@@ -35,49 +31,37 @@ internal static class GameOverScreen
             ["chest_2"] = Icons.Chest,
         };
 
-        Button collect = Button(page, "Collect", "", new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(640f, 180f), Go);
-        Label(collect.Owner, "Label", "COLLECT", 70f, Color.White, Centre, new Vector2(0f, 24f));
-        TextLabel amount = Pill(collect.Owner, "Amount", Icons.Coin, Centre, new Vector2(0f, -44f), new Vector2(220f, 60f), out _);
+        Button collect = Button(page, "Collect", "", new Vector2(0.5f, 0.185f), Vector2.Zero, new Vector2(560f, 130f), Go);
+        Label(collect.Owner, "Label", "COLLECT", 56f, Color.White, Centre, new Vector2(-80f, 0f), 300f);
+        TextLabel amount = Pill(collect.Owner, "Amount", Icons.Coin, Centre, new Vector2(150f, 0f), new Vector2(180f, 64f), out _);
         amount.Text = view.coinToGet.ToString(CultureInfo.InvariantCulture);
         collect.OnClick.AddListener(view.GetCoin);
 
-        // After a loss the page also offers to fight on or to skip the level; both ask for a video first.
-        Button revive = Button(view.failLabel, "Revive", "REVIVE", new Vector2(0.5f, 0.31f), new Vector2(-170f, 0f), new Vector2(300f, 140f), Calm, 58f);
+        // After a loss the page also offers to fight on or to skip the level, either side of the way out.
+        Vector2 bottomRow = BelowTitle(0.085f);
+        Button revive = Button(view.failLabel!, "Revive", "REVIVE", Centre, bottomRow + new Vector2(-350f, 0f), new Vector2(320f, 110f), Calm, 50f);
         revive.OnClick.AddListener(view.Revive);
-        Button skip = Button(view.failLabel, "Skip", "SKIP LEVEL", new Vector2(0.5f, 0.31f), new Vector2(170f, 0f), new Vector2(300f, 140f), Calm, 50f);
+        Button skip = Button(view.failLabel!, "Skip", "SKIP LEVEL", Centre, bottomRow + new Vector2(350f, 0f), new Vector2(320f, 110f), Calm, 44f);
         skip.OnClick.AddListener(view.Skip);
 
-        Button noThanks = Button(page, "NoThanks", "NO THANKS", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(480f, 120f), Faint, 54f).AsBack();
-        noThanks.OnClick.AddListener(view.NoThanks);
-
         view.coinEffect = BuildCoinEffect(page, view);
-        return view;
     }
 
-    // The outcome's title; its object also carries what only that outcome offers.
-    private static SceneObject Outcome(SceneObject page, string name, string title, Color colour)
-    {
-        SceneObject group = page.CreateChild(name);
-        UIRect.Of(group).Stretch();
-        Label(group, "Title", title, 132f, colour, new Vector2(0.5f, 0.81f), Vector2.Zero);
-        return group;
-    }
+    // From the outcome title's centre to a height of the page, in reference units.
+    private static Vector2 BelowTitle(float height) => new(0f, (height - 0.875f) * Engine.UI.Canvas.ReferenceHeight);
 
-    private static GameOverReward[] BuildRewards(SceneObject page)
+    private static GameOverReward[] BuildRewards(SceneObject title, Vector2 offset)
     {
-        Image board = Panel(page, "Rewards", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(960f, 220f), new Color(1f, 1f, 1f, 0.08f));
+        Image board = Panel(title, "Rewards", Centre, offset, new Vector2(960f, 170f), new Color(1f, 1f, 1f, 0.08f));
         board.RaycastTarget = false;
-        Label(board.Owner, "Title", "REWARDS", 40f, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 1f), new Vector2(0f, -34f));
-        SceneObject row = board.Owner.CreateChild("Row");
-        Place(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -24f), new Vector2(900f, 100f));
-        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
+        HorizontalLayoutGroup layout = board.Owner.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 40f;
         layout.ChildAlignment = Alignment.MiddleCenter;
         return
         [
-            Reward(row, "default", Icons.Coin),
-            Reward(row, "gems", Icons.Gem),
-            Reward(row, "chest", Icons.Chest),
+            Reward(board.Owner, "default", Icons.Coin),
+            Reward(board.Owner, "gems", Icons.Gem),
+            Reward(board.Owner, "chest", Icons.Chest),
         ];
     }
 
@@ -92,10 +76,10 @@ internal static class GameOverScreen
     private static SceneObject BuildCoinEffect(SceneObject page, UIGameOver view)
     {
         SceneObject effect = page.CreateChild("CoinEffect");
-        Place(effect, new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(600f, 400f));
+        Place(effect, new Vector2(0.5f, 0.185f), Vector2.Zero, new Vector2(600f, 300f));
         for (int i = 0; i < 5; i++)
         {
-            Icon(effect, "Coin" + i.ToString(CultureInfo.InvariantCulture), Icons.Coin, Centre, new Vector2(-200f + (i * 100f), 140f + (i % 2 * 50f)), 90f);
+            Icon(effect, "Coin" + i.ToString(CultureInfo.InvariantCulture), Icons.Coin, Centre, new Vector2(-200f + (i * 100f), 120f + (i % 2 * 50f)), 90f);
         }
 
         TimedCallback landing = effect.AddComponent<TimedCallback>();

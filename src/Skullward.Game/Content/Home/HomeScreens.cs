@@ -30,15 +30,20 @@ internal static class HomeScreens
         ui.gamePlay.SetActive(false);
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
+        ui.coinPoint = Effects.CoinBursts.BuildCoinPoint(canvasObject);
+        UIGameOver gameOverPage = Effects.GameOverPage.Build(ui, canvasObject);
         ui.menuCharacter = menuHero;
+        ui.coinPrefab = Effects.CoinTemplates.SkullCoin;
         MenuScreen.Build(world, ui, buttons, out _);
         BattleDisplay.Build(ui);
-        GameOverScreen.Build(ui);
+        GameOverScreen.Extend(gameOverPage);
 
         PopUps.BuildPopUp(world);
-        ui.noAdsPopUp = PopUps.BuildNoVideo(world);
         PopUps.BuildMessages(world);
         canvasObject.AddComponent<DesktopKeys>().pausePanel = ui.pausePanel;
+
+        ui.defaultCoinEffect = Effects.CoinBursts.Build(canvasObject, "DefaultCoinEffect", Effects.EffectPictures.CoinSprite, ui.coinPoint);
+        ui.gemsCoinEffect = Effects.CoinBursts.Build(canvasObject, "GemsCoinEffect", Effects.EffectPictures.GemSprite, ui.coinPoint);
 
         SceneObject tutorials = canvasObject.CreateChild("Tutorials");
         tutorial = tutorials.AddComponent<TutorialController>();

@@ -8,11 +8,10 @@ using static Skullward.Game.Content.Home.ScreenKit;
 
 namespace Skullward.Game.Content.Home;
 
-/// <summary>The message pop-up with its revive panel, the no-video pop-up, and the timed message holder, each over the screens.</summary>
+/// <summary>The message pop-up with its revive panel, and the timed message holder, over the screens.</summary>
 internal static class PopUps
 {
     public const int PopUpOrder = 40;
-    public const int NoVideoOrder = 45;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -47,22 +46,6 @@ internal static class PopUps
 
         popUp.revivePopUp = BuildRevivePanel(layer, popUp);
         popUp.revivePopUp.SetActive(false);
-        return popUp;
-    }
-
-    internal static SimplePopUp BuildNoVideo(World world)
-    {
-        SceneObject root = world.CreateObject("NoAdsPopUp");
-        root.AddComponent<Canvas>().SortingOrder = NoVideoOrder;
-        Dim(root, "Dim", 0.6f);
-        SimplePopUp popUp = root.AddComponent<SimplePopUp>();
-        Image panel = Panel(root, "Panel", Centre, Vector2.Zero, new Vector2(860f, 560f), PanelColour);
-        Icon(panel.Owner, "Icon", Icons.Close, new Vector2(0.5f, 1f), new Vector2(0f, 0f), 120f).Color = ScreenKit.Stop;
-        popUp.titleText = Label(panel.Owner, "Title", "NO VIDEO", 80f, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -130f), 800f);
-        popUp.messageText = Label(panel.Owner, "Message", "No video to watch right now.", 44f, Color.White, Centre, new Vector2(0f, 10f), 800f);
-        Button ok = Button(panel.Owner, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(320f, 140f), Go).AsBack();
-        ok.OnClick.AddListener(popUp.Disable);
-        root.SetActive(false);
         return popUp;
     }
 
