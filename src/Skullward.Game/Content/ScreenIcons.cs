@@ -7,8 +7,9 @@ namespace Skullward.Game.Content;
 /// <summary>The screens' pictures: currencies, chests, the tabs' symbols and the small control glyphs.</summary>
 public static partial class Icons
 {
+    // A gold disc with a groove cut round inside its rim.
     public static readonly Sprite Coin = Paint("icon_coin", Color.FromBytes(255, 202, 64), p =>
-        MathF.Max(p.Length() - 0.78f, -MathF.Max(MathF.Abs(p.Length() - 0.5f) - 0.07f, -(p.Length() - 0.78f))));
+        MathF.Max(p.Length() - 0.8f, -(MathF.Abs(p.Length() - 0.56f) - 0.045f)));
 
     public static readonly Sprite Gem = Paint("icon_gem", Color.FromBytes(96, 220, 255), p =>
     {
@@ -43,8 +44,9 @@ public static partial class Icons
     public static readonly Sprite Close = Paint("icon_close", Color.FromBytes(250, 250, 250), p =>
         MathF.Min(Box(Rotate(p, 0.785f), new Vector2(0.12f, 0.62f)), Box(Rotate(p, -0.785f), new Vector2(0.12f, 0.62f))));
 
+    // A left-pointing arrow: the arrowhead mirrored, and its shaft.
     public static readonly Sprite Back = Paint("icon_back", Color.FromBytes(250, 250, 250), p =>
-        MathF.Min(Chevron(-p * 1.1f + new Vector2(0.3f, 0f)), Box(p - new Vector2(0.15f, 0f), new Vector2(0.45f, 0.1f))));
+        MathF.Min(Chevron(new Vector2(-(p.X + 0.3f), p.Y)), Box(p - new Vector2(0.12f, 0f), new Vector2(0.48f, 0.1f))));
 
     public static readonly Sprite Gift = Paint("icon_gift", Color.FromBytes(236, 84, 120), p =>
     {
