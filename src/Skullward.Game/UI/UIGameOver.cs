@@ -25,8 +25,9 @@ public sealed class UIGameOver : SceneComponent
     /// <summary>The coin burst of the collect button; its landing calls <see cref="OnReceivedCoins"/>.</summary>
     public SceneObject? coinEffect;
 
-    /// <summary>Coins the collect button pays.</summary>
+    /// <summary>Coins the collect button pays: the level's drawn reward once the page opens, so the page shows one figure.</summary>
     public int coinToGet = 25;
+    public TextLabel? coinToGetText;
 
     /// <summary>Rows 0 coins, 1 gems, 2 the chest.</summary>
     public GameOverReward[] gameOverRewards = [new() { id = "default" }, new() { id = "gems" }, new() { id = "chest" }];
@@ -111,6 +112,16 @@ public sealed class UIGameOver : SceneComponent
         if (levelText is not null)
         {
             levelText.Text = "LEVEL " + (levels?.GetCurrentLevelIndex() ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (levels is { currentCoinGet: > 0 })
+        {
+            coinToGet = levels.currentCoinGet;
+        }
+
+        if (coinToGetText is not null)
+        {
+            coinToGetText.Text = coinToGet.ToString(CultureInfo.InvariantCulture);
         }
 
         bool win = levels?.win == true;

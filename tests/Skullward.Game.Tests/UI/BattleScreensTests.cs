@@ -133,6 +133,8 @@ public sealed class BattleScreensTests
         page.coinEffect.SetActive(true);
         game.StepSeconds(0.9f);
         Assert.Equal(1, paid);
+        Assert.Equal(game.Levels.currentCoinGet, page.coinToGet);
+        Assert.Equal(page.coinToGet.ToString(System.Globalization.CultureInfo.InvariantCulture), page.coinToGetText!.Text);
         Assert.Equal(page.coinToGet, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
         Assert.True(Navigation.Instance!.IsLoading);
     }

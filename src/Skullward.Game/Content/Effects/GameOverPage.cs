@@ -76,7 +76,7 @@ public static class GameOverPage
         meter.buttonTextMultiple.UIRect.AnchoredPosition = new Vector2(80f, 0f);
 
         // The way out is the page's back button: Escape presses it.
-        Button noThanks = ButtonFace(page, "NoThanks", 0.085f, new Vector2(320f, 110f), new Color(1f, 1f, 1f, 0.14f));
+        Button noThanks = ButtonFace(page, "NoThanks", 0.105f, new Vector2(320f, 110f), new Color(1f, 1f, 1f, 0.14f));
         noThanks.Owner.AddComponent<BackButton>();
         noThanks.OnClick.AddListener(view.NoThanks);
         Label(noThanks.Owner, "Label", "NO THANKS", 48f, new Color(1f, 1f, 1f, 0.85f), 0.5f);

@@ -34,11 +34,11 @@ internal static class GameOverScreen
         Button collect = Button(page, "Collect", "", new Vector2(0.5f, 0.185f), Vector2.Zero, new Vector2(560f, 130f), Go);
         Label(collect.Owner, "Label", "COLLECT", 56f, Color.White, Centre, new Vector2(-80f, 0f), 300f);
         TextLabel amount = Pill(collect.Owner, "Amount", Icons.Coin, Centre, new Vector2(150f, 0f), new Vector2(180f, 64f), out _);
-        amount.Text = view.coinToGet.ToString(CultureInfo.InvariantCulture);
+        view.coinToGetText = amount;
         collect.OnClick.AddListener(view.GetCoin);
 
         // After a loss the page also offers to fight on or to skip the level, either side of the way out.
-        Vector2 bottomRow = BelowTitle(0.085f);
+        Vector2 bottomRow = BelowTitle(0.105f);
         Button revive = Button(view.failLabel!, "Revive", "REVIVE", Centre, bottomRow + new Vector2(-350f, 0f), new Vector2(320f, 110f), Calm, 50f);
         revive.OnClick.AddListener(view.Revive);
         Button skip = Button(view.failLabel!, "Skip", "SKIP LEVEL", Centre, bottomRow + new Vector2(350f, 0f), new Vector2(320f, 110f), Calm, 44f);
