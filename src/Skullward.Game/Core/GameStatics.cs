@@ -1,3 +1,4 @@
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.Services.Native;
@@ -33,12 +34,14 @@ public static class GameStatics
         PopUp.Instance = null;
         BackButton.ResetStatics();
         Content.Home.ScreenKit.ResetStatics();
+        Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
+        EnemyProjectiles.ResetStatics();
         JSONService.Reset();
         Prefs.Reset();
     }
