@@ -81,21 +81,6 @@ public sealed class MenuTabsTests
     }
 
     [Fact]
-    public void The_play_button_starts_the_battle_of_the_last_played_stage()
-    {
-        using var game = new TestGame();
-        var hand = new ScreenInput(game);
-        var play = game.World.FindObjectsOfType<Engine.UI.Button>().Single(b => b.Owner.Name == "PlayButton");
-
-        hand.Tap(play.Owner);
-        game.Step(2);
-
-        Assert.True(Skullward.Game.Core.GlobalData.isInGamePlay);
-        Assert.Same(StageView.Instance!.stageItemViews[0], game.Levels.currentStageItem);
-        Assert.NotNull(game.Levels.currentLevelView);
-    }
-
-    [Fact]
     public void The_menu_names_the_stage_after_the_level_index_counted_from_one()
     {
         string dir = Path.Combine(Path.GetTempPath(), "skullward-test-" + Guid.NewGuid().ToString("N"));

@@ -22,6 +22,12 @@ public sealed class MenuClickWindowTest : IDisposable
         string shot = Path.Combine(directory, "menu.png");
         string data = Path.Combine(directory, "data");
 
+        // A player who has been here before: the first start's own battle is behind them, so the menu opens.
+        using (var before = new TestGame(dataDirectory: data))
+        {
+            Settings.IsPlayingForTheFirstTime.Value = 1;
+        }
+
         // Buttons and keys are held for a few frames, as a hand does; xdotool's own click can fall between two frames.
         string script = string.Join('\n',
             $"dotnet {Quote(GameDll())} --verbose --frames 100000 --screenshot {Quote(shot)} --data-dir {Quote(data)} &",

@@ -23,8 +23,22 @@ internal static class MenuScreen
     private static readonly Color TabSelected = Color.FromBytes(92, 120, 200);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The order of the tabs along the bar.</summary>
+    internal const int ChestsTab = 0;
+    internal const int BattleTab = 1;
+    internal const int EquipmentTabIndex = 2;
+
+    private const string StageSlotName = "StageSlot";
+
     /// <summary>The pages of the menu's tabs, for the parts of the home scene that fill them.</summary>
     internal sealed record Pages(SceneObject Chests, SceneObject Battle, SceneObject Equipment);
+
+    /// <summary>
+    /// Where the stage map and the new-feature bar go: a slot on the battle page that spans the whole screen, so they
+    /// lay out against the screen and still go away with the page.
+    /// </summary>
+    internal static SceneObject BattlePage(UIController ui) =>
+        ui.menu!.GetComponent<UIMenu>()!.tabButtonViews[BattleTab].tab!.Node.Find(StageSlotName)!.Object;
 
     internal static UIMenu Build(World world, UIController ui, UIButton buttons, out Pages pages)
     {
@@ -41,8 +55,10 @@ internal static class MenuScreen
         SceneObject chests = Page(pageArea, "ChestsPage");
         ChestPage(chests);
         SceneObject battle = Page(pageArea, "BattlePage");
-        Button play = Button(battle, "PlayButton", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 190f), Go, 90f);
-        play.OnClick.AddListener(PlayLastStage);
+        UIRect slot = UIRect.Of(battle.CreateChild(StageSlotName));
+        slot.Stretch();
+        slot.SizeDelta = new Vector2(0f, TabBarHeight + TopBarHeight);
+        slot.AnchoredPosition = new Vector2(0f, -(TabBarHeight - TopBarHeight) / 2f);
 
         EquipmentTabView equipment = EquipmentTab.Build(world, pageArea);
         UIRect.Of(equipment.Owner).Stretch();
@@ -151,17 +167,5 @@ internal static class MenuScreen
         button.OnClick.AddListener(tab.ChangeTab);
         page.SetActive(selected);
         return tab;
-    }
-
-    private static void PlayLastStage()
-    {
-        StageView? stages = StageView.Instance;
-        if (stages is null || stages.stageItemViews.Length == 0)
-        {
-            return;
-        }
-
-        int last = Math.Clamp(Settings.LastPlayedStageIndex.Value, 0, stages.stageItemViews.Length - 1);
-        stages.stageItemViews[last].Battle();
     }
 }
