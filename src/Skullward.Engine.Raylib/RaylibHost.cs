@@ -43,6 +43,8 @@ public sealed class RaylibHost : IFramePlatform
     private UIDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
     private Screen? screen;
+    private FrameTimeLog? frameLog;
+    private float frameSeconds;
     private bool captureThisFrame;
     private bool captured;
 
@@ -107,6 +109,7 @@ public sealed class RaylibHost : IFramePlatform
             AttachInput();
             AttachAudio();
             screen = Screen.Of(world);
+            frameLog = options.FrameLogPath is string logPath ? new FrameTimeLog(logPath, options.MaxFrames ?? 3600) : null;
             driver.Run(this);
 
             // Closed or quit before the budget ran out: the last frame is drawn again for the picture.
@@ -115,6 +118,8 @@ public sealed class RaylibHost : IFramePlatform
                 captureThisFrame = true;
                 DrawFrame();
             }
+
+            frameLog?.Write();
         }
         finally
         {
@@ -138,9 +143,10 @@ public sealed class RaylibHost : IFramePlatform
 
         // Hidden until it has its face and its place, so it does not jump about as it opens.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        RL.InitWindow(options.Width, options.Height, gameWindow.Title ?? options.Title);
+        builtInScreenshots.OpenFrom(() => RL.InitWindow(options.Width, options.Height, gameWindow.Title ?? options.Title));
         if (!RL.IsWindowReady())
         {
+            builtInScreenshots.Dispose();
             throw new WindowUnavailableException("the display refused to open one");
         }
 
@@ -224,7 +230,11 @@ public sealed class RaylibHost : IFramePlatform
         screen.Width = RL.GetScreenWidth();
         screen.Height = RL.GetScreenHeight();
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
-        return spannedWait ? FramePacer.Period(world) : RL.GetFrameTime();
+
+        // The frame's work starts once the wait for it is over.
+        frameSeconds = spannedWait ? FramePacer.Period(world) : RL.GetFrameTime();
+        frameLog?.BeginWork();
+        return frameSeconds;
     }
 
     private void DrawFrame()
@@ -252,7 +262,12 @@ public sealed class RaylibHost : IFramePlatform
         }
 
         // Ending the drawing polls the devices once more.
-        builtInScreenshots.EndDrawing();
+        RL.EndDrawing();
+        if (InputService.Of(world).GetKeyDown(Key.F12))
+        {
+            builtInScreenshots.Clean();
+        }
         input?.Collect();
+        frameLog?.EndWork(frameSeconds);
     }
 }

@@ -4,6 +4,8 @@ using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
 using Skullward.Game.Content;
+using Skullward.Game.Content.Audio;
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
@@ -33,6 +35,8 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(EnemyTable.LoadShipped());
+        world.SetService(StageTable.LoadShipped());
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null
@@ -45,6 +49,7 @@ public static class SkullwardGame
         }
 
         world.SetService(config);
+        MusicLibrary.Prepare();
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         // The window's face; the icon is painted only where there is a window to wear it.
@@ -59,7 +64,7 @@ public static class SkullwardGame
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
-        world.Scenes.Register(Stage0Scene.Name, Stage0Scene.BuildIndex, Stage0Scene.Build);
+        LevelScenes.Register(world);
         world.Scenes.Register(SandboxScene.Name, SandboxSceneIndex, SandboxScene.Build);
     }
 
@@ -89,7 +94,7 @@ public static class SkullwardGame
         stage.StartRoutine(BattleOnceStarted(stage));
     }
 
-    private static bool IsLevelScene(string name) => name == Stage0Scene.Name;
+    private static bool IsLevelScene(string name) => LevelScenes.IsLevelScene(name);
 
     // The battle begins after the home scene's first frame, once its components have started.
     private static IEnumerator BattleOnceStarted(StageItemView stage)

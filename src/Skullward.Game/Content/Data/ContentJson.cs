@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Skullward.Game.Build;
+using Skullward.Game.Content.Enemies;
+using Skullward.Game.Content.Levels;
 
 namespace Skullward.Game.Content.Data;
 
@@ -16,6 +18,8 @@ namespace Skullward.Game.Content.Data;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     Converters = [typeof(NamedEnum<UpgradeType>), typeof(NamedEnum<WeaponType>), typeof(NamedEnum<Rarity>)])]
 [JsonSerializable(typeof(WeaponInfo[]))]
+[JsonSerializable(typeof(EnemyTuning?[]))]
+[JsonSerializable(typeof(StageEntry?[]))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

@@ -35,6 +35,7 @@ internal static class HomeHub
         hub.environmentController = manager.AddComponent<EnvironmentController>();
         hub.environmentController.environments = ArenaEnvironments.All;
         hub.environmentController.environmentImages = ArenaEnvironments.Pictures;
+        hub.environmentController.max = hub.environmentController.environments.Length;
         hub.currencyController = manager.AddComponent<CurrencyController>();
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();

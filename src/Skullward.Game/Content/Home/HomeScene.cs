@@ -27,10 +27,11 @@ public static class HomeScene
         Battlefield.Build(world);
         Effects.Backdrop.Build(world, camera.Node);
         SceneObject menuScenery = MenuScenery.Build(world);
-        HomeHub.Build(world, camera, cameras, menuScenery);
+        Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);
         HomeServices.Build(world);
-        StageMap.Build(world);
+        StageMap.Build(world, hub.uiController.menu!);
+        NewFeatureBar.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
         ChestSlots.Build(world);
         HomeServices.BuildFade(world);
     }

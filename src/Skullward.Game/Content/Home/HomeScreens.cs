@@ -32,6 +32,7 @@ internal static class HomeScreens
         ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
         ui.menu = canvasObject.CreateChild("Menu");
         ui.gamePlay = canvasObject.CreateChild("GamePlay");
+        Hero.BattleControls.Build(ui);
         ui.gamePlay.SetActive(false);
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
