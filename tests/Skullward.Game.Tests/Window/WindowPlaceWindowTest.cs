@@ -10,16 +10,7 @@ namespace Skullward.Game.Tests.Window;
 public sealed class WindowPlaceWindowTest : IDisposable
 {
     // Prints the window's title, the sizes at the head of its icon and its place after each F11; the frame budget ends the run.
-    private const string Player = """
-        "$@" &
-        game=$!
-        window=
-        for i in $(seq 300); do
-          window=$(xdotool search --name '^Skullward$' 2>/dev/null | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$game" 2>/dev/null || break
-          sleep 0.1
-        done
+    private const string Player = PlayerScript.StartAndFindWindow + """
         place() {
           xwininfo -id "$window" | awk '/Absolute upper-left X/ {x=$NF} /Absolute upper-left Y/ {y=$NF} /Width/ {w=$NF} /Height/ {h=$NF} END {print x "," y "," w "," h}'
         }
