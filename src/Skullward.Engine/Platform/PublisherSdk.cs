@@ -87,6 +87,23 @@ public sealed class LocalPublisherSdk : IPublisherSdk
         Append(what, levelType, levelNumber);
     }
 
+    // Written field by field, so that nothing here leans on reflection.
+    private string EventLine(string what, string levelType, int levelNumber)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", "level_" + what);
+            json.WriteString("levelType", levelType);
+            json.WriteNumber("level", levelNumber);
+            json.WriteString("time", (clock?.Now ?? DateTime.Now).ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
     // A disk that refuses the line costs the record, never the game; the first refusal is logged.
     private void Append(string what, string levelType, int levelNumber)
     {
@@ -95,16 +112,9 @@ public sealed class LocalPublisherSdk : IPublisherSdk
             return;
         }
 
-        var entry = new Dictionary<string, object>
-        {
-            ["event"] = "level_" + what,
-            ["levelType"] = levelType,
-            ["level"] = levelNumber,
-            ["time"] = (clock?.Now ?? DateTime.Now).ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-        };
         try
         {
-            File.AppendAllText(eventFile, System.Text.Json.JsonSerializer.Serialize(entry) + "\n");
+            File.AppendAllText(eventFile, EventLine(what, levelType, levelNumber));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
