@@ -15,4 +15,7 @@ public sealed class CameraController : SceneComponent
 
     /// <summary>The view used while a tower is placed; the choose page and the tower drag switch it.</summary>
     public SceneObject? towerSpawnCamera;
+
+    /// <summary>The view that shows the boss while it is introduced; the boss points it at itself.</summary>
+    public SceneObject? bossCamera;
 }

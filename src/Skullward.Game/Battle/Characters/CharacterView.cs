@@ -242,9 +242,14 @@ public class CharacterView : SceneComponent
     protected IEnumerator IE_Dead()
     {
         yield return new WaitForSeconds(deadDeactivateDuration);
+        // The posed model goes too, even when a death launch has thrown it clear of the character.
         if (characterAnimationView?.animator is { IsDestroyed: false } animator)
         {
             animator.Owner.SetActive(false);
+        }
+        else if (characterAnimationView?.anim is { IsDestroyed: false } player)
+        {
+            player.Owner.SetActive(false);
         }
 
         if (showGraveyard && graveyardPrefab is not null)
@@ -283,7 +288,7 @@ public class CharacterView : SceneComponent
             }
         }
 
-        CollectRenderers();
+        InitialiseRenderer();
         if (showAttackArea && attackAreaPrefab is not null)
         {
             SceneObject area = World.Instantiate(attackAreaPrefab);
@@ -296,7 +301,8 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    protected void CollectRenderers()
+    /// <summary>Collects every renderer under the root with the material it has now, for the flash to restore.</summary>
+    public void InitialiseRenderer()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);

@@ -26,6 +26,12 @@ internal static class HomeCameraRig
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = Color.FromBytes(120, 178, 226);
+
+        // Off until a boss is introduced; its priority puts it above every other view.
+        SceneObject boss = rig.CreateChild("BossCamera");
+        boss.AddComponent<VirtualCamera>().Priority = 50;
+        boss.SetActive(false);
+        cameras.bossCamera = boss;
         return camera;
     }
 }
