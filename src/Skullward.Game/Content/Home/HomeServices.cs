@@ -22,6 +22,7 @@ internal static class HomeServices
         services.AddComponent<AdService>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<StoreManager>();
+        services.AddComponent<TimeManager>();
     }
 
     internal static void BuildFade(World world)
