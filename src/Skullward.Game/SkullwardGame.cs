@@ -5,9 +5,11 @@ using Skullward.Engine.Storage;
 using Skullward.Game.Build;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
+using Skullward.Game.Content.Towers;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Sandbox;
+using Skullward.Game.Util;
 
 namespace Skullward.Game;
 
@@ -29,6 +31,7 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null
