@@ -69,6 +69,9 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
             Tint(weapons?.lockedColor);
             locked?.SetActive(true);
             Check();
+
+            // Nothing to drag from an empty slot, so its hint would only mislead.
+            tutorial?.SetActive(false);
         }
     }
 

@@ -12,7 +12,9 @@ namespace Skullward.Game.Content.Home;
 internal static class SpawnButtons
 {
     private const int Slots = 2;
-    private const float Spacing = 270f;
+
+    // The buttons stand in the lower corners, either side of the base's progress card.
+    private const float Spacing = 880f;
 
     internal static SceneObject Build(SceneObject gamePlay, WeaponController weapons)
     {
@@ -20,7 +22,7 @@ internal static class SpawnButtons
         UIRect rowRect = UIRect.Of(row);
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 0f);
         rowRect.SizeDelta = new Vector2(Slots * Spacing, 260f);
-        rowRect.AnchoredPosition = new Vector2(0f, 190f);
+        rowRect.AnchoredPosition = new Vector2(0f, 150f);
         for (int i = 0; i < Slots; i++)
         {
             weapons.weaponSpawnButtonViews.Add(Button(row, i, (i - ((Slots - 1) / 2f)) * Spacing));
@@ -34,7 +36,7 @@ internal static class SpawnButtons
     {
         SceneObject buttonObject = row.CreateChild($"SpawnButton{index}");
         Image face = buttonObject.AddComponent<Image>();
-        face.UIRect.SizeDelta = new Vector2(230f, 230f);
+        face.UIRect.SizeDelta = new Vector2(190f, 190f);
         face.UIRect.AnchoredPosition = new Vector2(x, 0f);
         buttonObject.AddComponent<CanvasGroup>();
         WeaponSpawnButtonView button = buttonObject.AddComponent<WeaponSpawnButtonView>();
@@ -43,20 +45,20 @@ internal static class SpawnButtons
         Image frame = buttonObject.CreateChild("Frame").AddComponent<Image>();
         frame.Color = new Color(0f, 0f, 0f, 0.25f);
         frame.RaycastTarget = false;
-        frame.UIRect.SizeDelta = new Vector2(200f, 200f);
+        frame.UIRect.SizeDelta = new Vector2(166f, 166f);
 
         SceneObject unlocked = buttonObject.CreateChild("Unlocked");
         button.iconImage = unlocked.CreateChild("Icon").AddComponent<Image>();
         button.iconImage.RaycastTarget = false;
-        button.iconImage.UIRect.SizeDelta = new Vector2(170f, 170f);
-        button.iconImage.UIRect.AnchoredPosition = new Vector2(0f, 12f);
-        button.amountText = Label(unlocked, "Amount", "x0", 58f, Color.White);
-        button.amountText.UIRect.AnchoredPosition = new Vector2(62f, -80f);
+        button.iconImage.UIRect.SizeDelta = new Vector2(140f, 140f);
+        button.iconImage.UIRect.AnchoredPosition = new Vector2(0f, 10f);
+        button.amountText = Label(unlocked, "Amount", "x0", 52f, Color.White);
+        button.amountText.UIRect.AnchoredPosition = new Vector2(52f, -66f);
         button.amountText.UIRect.SizeDelta = new Vector2(120f, 70f);
         button.unlocked = unlocked;
 
         SceneObject locked = buttonObject.CreateChild("Locked");
-        Label(locked, "Text", "LOCKED", 40f, Color.FromBytes(220, 220, 226));
+        Label(locked, "Text", "LOCKED", 34f, Color.FromBytes(220, 220, 226));
         button.locked = locked;
 
         button.tutorial = Hint(buttonObject);
@@ -67,9 +69,9 @@ internal static class SpawnButtons
     private static SceneObject Hint(SceneObject buttonObject)
     {
         SceneObject hint = buttonObject.CreateChild("Tutorial");
-        UIRect.Of(hint).AnchoredPosition = new Vector2(0f, 170f);
+        UIRect.Of(hint).AnchoredPosition = new Vector2(0f, 140f);
         SceneObject text = hint.CreateChild("Text");
-        Label(text, "Label", "DRAG ME", 44f, Color.FromBytes(255, 230, 90));
+        Label(text, "Label", "DRAG ME", 40f, Color.FromBytes(255, 230, 90));
         ClipPlayer bob = hint.AddComponent<ClipPlayer>();
         bob.DefaultClip = bob.AddClip(new AnimationClip("Bob", 0.8f, loop: true).Position(
             "Text",

@@ -48,6 +48,7 @@ public static class Stage0Scene
         level.staringEnemyNumber = 10;
         level.enemyIncreaseRate = 4;
         level.spawnInterval = 2.5f;
+        level.minDistanceToMount = 3f;
         level.spawnAtATime = [1, 2, 2, 3];
         level.enemyPrefabs =
         [
