@@ -90,8 +90,8 @@ public static class BoltTower
 
     private static void BuildBolt(SceneObject root)
     {
-        Shapes.Prop(root, "Shaft", PrimitiveShape.Cube, Color.FromBytes(250, 226, 120), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.6f));
-        Shapes.Prop(root, "Tip", PrimitiveShape.Cube, Steel, new Vector3(0f, 0f, 0.33f), new Vector3(0.14f, 0.14f, 0.12f));
+        Shapes.Prop(root, "Shaft", PrimitiveShape.Cube, Color.FromBytes(250, 226, 120), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.8f));
+        Shapes.Prop(root, "Tip", PrimitiveShape.Cube, Steel, new Vector3(0f, 0f, 0.44f), new Vector3(0.22f, 0.22f, 0.16f));
         SphereCollider touch = root.AddComponent<SphereCollider>();
         touch.Radius = 0.3f;
         touch.IsTrigger = true;
@@ -99,8 +99,8 @@ public static class BoltTower
         bolt.speed = 22f;
         bolt.duration = 0.6f;
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
-        trail.Time = 0.12f;
-        trail.StartWidth = 0.12f;
+        trail.Time = 0.25f;
+        trail.StartWidth = 0.22f;
         trail.StartColor = Color.FromBytes(255, 240, 170).WithAlpha(0.8f);
         trail.EndColor = Color.FromBytes(255, 240, 170).WithAlpha(0f);
     }
