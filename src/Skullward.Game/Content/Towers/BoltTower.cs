@@ -96,8 +96,8 @@ public static class BoltTower
         touch.Radius = 0.3f;
         touch.IsTrigger = true;
         ProjectileView bolt = root.AddComponent<ProjectileView>();
-        bolt.speed = 22f;
-        bolt.duration = 0.6f;
+        bolt.speed = 14f;
+        bolt.duration = 0.8f;
         TrailRenderer trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.25f;
         trail.StartWidth = 0.22f;

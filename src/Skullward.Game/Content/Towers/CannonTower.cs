@@ -110,13 +110,13 @@ public static class CannonTower
 
     private static void BuildBomb(SceneObject root)
     {
-        SceneObject shell = Shapes.Prop(root, "Shell", PrimitiveShape.Sphere, Mortar, Vector3.Zero, new Vector3(0.55f));
+        SceneObject shell = Shapes.Prop(root, "Shell", PrimitiveShape.Sphere, Mortar, Vector3.Zero, new Vector3(0.7f));
         Shapes.Prop(shell, "Fuse", PrimitiveShape.Cylinder, Brass, new Vector3(0f, 0.55f, 0f), new Vector3(0.15f, 0.3f, 0.15f));
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = 4f;
         body.IsKinematic = true;
         SphereCollider ball = root.AddComponent<SphereCollider>();
-        ball.Radius = 0.28f;
+        ball.Radius = 0.35f;
         SpinView spin = root.AddComponent<SpinView>();
         spin.speed = 360f;
         spin.Enabled = false;

@@ -22,7 +22,8 @@ public static class TowerTemplates
     /// <summary>Every tower template, by the names the catalogue uses.</summary>
     public static IReadOnlyList<ObjectTemplate> All { get; } = [BoltTower.Template, CannonTower.Template];
 
-    private static readonly Material HitFlash = new(Color.FromBytes(255, 236, 220), "TowerHit") { Unlit = true };
+    // A warm blush rather than a white flash, so a tower under attack still reads as itself.
+    private static readonly Material HitFlash = new(Color.FromBytes(250, 150, 130), "TowerHit");
 
     /// <summary>
     /// The shared body of a tower on <paramref name="root"/>: the character, its slot for <paramref name="weapon"/>
