@@ -147,7 +147,8 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
         }
 
         var level = Controller.self?.levelController.currentLevelView;
-        if (towerView is { IsDestroyed: false } tower && level is { IsDestroyed: false } && level.CheckClosestTowerMount(tower) is not null)
+        // A tower felled in the hand (a spear can reach it) is not put down.
+        if (towerView is { IsDestroyed: false, isDead: false } tower && level is { IsDestroyed: false } && level.CheckClosestTowerMount(tower) is not null)
         {
             level.SetTower(tower);
             Increase(-1);
