@@ -125,6 +125,23 @@ public sealed class TowerDragTests : IDisposable
     }
 
     [Fact]
+    public void A_tower_felled_in_the_hand_is_not_put_down_on_the_mount()
+    {
+        TowerMountView mount = Mount(0);
+        finger.Press(Centre(bolts)).MoveTo(ScreenOf(mount), frames: 8);
+        game.Step(9);
+        bolts.DraggedTower!.TakeDamage(LevelField.Killer(game));
+
+        finger.Release();
+        game.Step(2);
+
+        Assert.Null(mount.lastTowerView);
+        Assert.Equal(string.Empty, Settings.TowerMount["TowerMount0"].Value ?? string.Empty);
+        Assert.Equal(1, bolts.amount);
+        Assert.Empty(game.World.FindObjectsOfType<TowerView>(includeInactive: true));
+    }
+
+    [Fact]
     public void A_tower_card_adds_to_its_button_and_an_ended_battle_drops_a_drag_in_progress()
     {
         game.Hub.weaponController.Select("t_0", Game.Build.UpgradeType.New, 1f);
