@@ -1,6 +1,9 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Skullward.Engine;
+using System.Numerics;
+using Skullward.Engine.Hosting;
+using Skullward.Engine.Input;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
 
@@ -19,6 +22,8 @@ public class FrameBenchmark
     private World empty = null!;
     private World populated = null!;
     private World routines = null!;
+    private HeadlessHost host = null!;
+    private World withMouse = null!;
 
     [Params(1000)]
     public int Objects { get; set; }
@@ -34,6 +39,10 @@ public class FrameBenchmark
             populated.CreateObject($"ticker {i}").AddComponent<Ticker>();
             routines.CreateObject($"waiter {i}").AddComponent<Waiter>();
         }
+
+        host = new HeadlessHost(new World(new WorldOptions { Seed = 1 }));
+        withMouse = new World(new WorldOptions { Seed = 1 });
+        Input.Of(withMouse).Source = new ClickingMouse();
 
         // Past Start, so that every component is listed for Update.
         for (int i = 0; i < 3; i++)
@@ -52,6 +61,14 @@ public class FrameBenchmark
 
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => empty.RunFrame(FrameTime);
+
+    /// <summary>An empty frame as a host runs it: through the frame driver, which counts it.</summary>
+    [Benchmark]
+    public void EmptyHostFrame() => host.Step();
+
+    /// <summary>An empty frame that reads a mouse moving along and clicking every ten frames.</summary>
+    [Benchmark]
+    public void MouseFrame() => withMouse.RunFrame(FrameTime);
 
     [Benchmark]
     public void UpdatingFrame() => populated.RunFrame(FrameTime);
@@ -83,6 +100,21 @@ public class FrameBenchmark
                 yield return NoTime;
                 resumes++;
             }
+        }
+    }
+
+    private sealed class ClickingMouse : IInputSource
+    {
+        private int frame;
+
+        public void Read(InputFrame input)
+        {
+            frame++;
+            input.SetPointer(Input.PrimaryPointer, new Vector2(frame % 500, 100f), held: frame / 10 % 2 == 0);
+        }
+
+        public void ApplyCursor(bool visible, CursorImage image)
+        {
         }
     }
 }

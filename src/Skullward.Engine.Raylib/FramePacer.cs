@@ -5,27 +5,32 @@ using RL = Raylib_cs.Raylib;
 namespace Skullward.Engine.Raylib;
 
 /// <summary>
-/// Keeps the window's frame cap and vertical sync on what the game asks for through <see cref="AppServices"/>,
-/// touching Raylib only when a request changes. Without the service: 60 frames a second, vertical sync off.
+/// Keeps the window on the frame rate and vertical sync the game asks for through <see cref="AppServices"/>
+/// (without the service: 60 frames a second, vertical sync off). It waits out each frame itself rather than
+/// leaving that to Raylib, polling the devices as it waits: Raylib keeps only the mouse button's state at each
+/// poll, so a click that goes down and up between two polls would otherwise never reach the game.
 /// </summary>
 internal sealed class FramePacer
 {
     public const int DefaultFrameRate = 60;
 
-    private int appliedFrameRate = int.MinValue;
+    /// <summary>Below this much time left the wait spins instead of sleeping, as a sleep may overshoot by a millisecond.</summary>
+    private const double SpinBelow = 0.002;
+
     private bool? appliedVSync;
+    private bool raylibWaitsOff;
+    private double nextFrameAt = double.NaN;
 
     public void Apply(World world)
     {
-        AppServices? app = world.GetService<AppServices>();
-        int frameRate = app?.TargetFrameRate ?? DefaultFrameRate;
-        if (frameRate != appliedFrameRate)
+        if (!raylibWaitsOff)
         {
-            // Zero or less asks for no cap, which is what Raylib does with them too.
-            RL.SetTargetFPS(frameRate);
-            appliedFrameRate = frameRate;
+            // Raylib would sleep inside EndDrawing, before its one poll of the frame; the waiting is done here instead.
+            RL.SetTargetFPS(0);
+            raylibWaitsOff = true;
         }
 
+        AppServices? app = world.GetService<AppServices>();
         bool vSync = app?.VSync ?? false;
         if (vSync != appliedVSync)
         {
@@ -39,5 +44,46 @@ internal sealed class FramePacer
 
             appliedVSync = vSync;
         }
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due at the game's frame rate, polling the devices and handing each poll to
+    /// <paramref name="collect"/>. Zero or less asks for no cap: no wait at all.
+    /// </summary>
+    public void WaitForNextFrame(World world, RaylibInputSource? collect)
+    {
+        int frameRate = world.GetService<AppServices>()?.TargetFrameRate ?? DefaultFrameRate;
+        if (frameRate <= 0)
+        {
+            nextFrameAt = double.NaN;
+            return;
+        }
+
+        double period = 1.0 / frameRate;
+        double now = RL.GetTime();
+
+        // The first frame, or one that fell a whole frame behind, starts the schedule afresh instead of racing to catch up.
+        if (double.IsNaN(nextFrameAt) || now - nextFrameAt > period)
+        {
+            nextFrameAt = now;
+        }
+
+        while (nextFrameAt - now > 0)
+        {
+            RL.PollInputEvents();
+            collect?.Collect();
+            if (nextFrameAt - now > SpinBelow)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.Yield();
+            }
+
+            now = RL.GetTime();
+        }
+
+        nextFrameAt += period;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skullward.Engine.Hosting;
 using Skullward.Engine.Input;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Raylib.Audio;
@@ -12,22 +13,28 @@ namespace Skullward.Engine.Raylib;
 
 /// <summary>
 /// Runs the world in a real window: opens it, paces frames, draws the main camera's view with the UI over it and,
-/// when asked, writes a screenshot of the last frame; it also renders the cameras the game asks to capture. Stops
-/// when the window is closed, the game quits or the frame budget is spent.
+/// when asked, writes a screenshot of the last frame; it also renders the cameras the game asks to capture. Its
+/// frames run in the engine's <see cref="FrameDriver"/>, which stops when the window is closed, the game quits or the
+/// frame budget is spent; this host brings the window, the drawing, the input and the clock.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IFramePlatform
 {
     private const int ReadoutMargin = 8;
 
     private readonly World world;
     private readonly RaylibHostOptions options;
+    private readonly FrameDriver driver;
     private readonly Action drawFrame;
     private readonly FramePacer pacer = new();
     private readonly FrameTimeReadout readout = new();
+    private bool showReadout;
+    private readonly BuiltInScreenshotGuard builtInScreenshots = new();
     private readonly RaylibCameraCapture capture = new();
+    private RaylibInputSource? input;
     private SceneDrawer? drawer;
     private UIDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
+    private Screen? screen;
     private bool captureThisFrame;
     private bool captured;
 
@@ -41,6 +48,8 @@ public sealed class RaylibHost
             throw new ArgumentOutOfRangeException(nameof(options), "The frame budget must be at least one frame.");
         }
 
+        driver = new FrameDriver(world, this.options.MaxFrames);
+
         if (this.options.ScreenshotPath is string path)
         {
             ScreenshotWriter.CheckPath(path);
@@ -50,7 +59,11 @@ public sealed class RaylibHost
         drawFrame = DrawFrame;
     }
 
-    public int FramesRun { get; private set; }
+    public int FramesRun => driver.FramesRun;
+
+    bool IFramePlatform.CloseRequested => RL.WindowShouldClose();
+
+    Action? IFramePlatform.Draw => drawFrame;
 
     /// <summary>Fails fast, before any set-up, where there is plainly no display to open a window on.</summary>
     /// <exception cref="WindowUnavailableException">There is no display.</exception>
@@ -76,17 +89,8 @@ public sealed class RaylibHost
             AttachUi();
             AttachInput();
             AttachAudio();
-            Screen screen = Screen.Of(world);
-            while (!ShouldStop())
-            {
-                // The window may have been resized since the last frame; the game reads its size from here.
-                screen.Width = RL.GetScreenWidth();
-                screen.Height = RL.GetScreenHeight();
-                pacer.Apply(world);
-                captureThisFrame = options.ScreenshotPath is not null && FramesRun + 1 == options.MaxFrames;
-                world.RunFrame(RL.GetFrameTime(), drawFrame);
-                FramesRun++;
-            }
+            screen = Screen.Of(world);
+            driver.Run(this);
 
             // Closed or quit before the budget ran out: the last frame is drawn again for the picture.
             if (options.ScreenshotPath is not null && !captured)
@@ -105,6 +109,7 @@ public sealed class RaylibHost
             drawer?.Dispose();
             drawer = null;
             RL.CloseWindow();
+            builtInScreenshots.Dispose();
         }
     }
 
@@ -127,7 +132,9 @@ public sealed class RaylibHost
     /// <summary>Measures the UI's text in the font it is drawn in.</summary>
     private void AttachUi()
     {
-        uiDrawer = new UIDrawer(new UIText());
+        var text = new UIText(FontFinder.Find());
+        world.Log.Info(text.FontPath is string font ? $"Text font: {font}" : "Text font: none found, using the built-in one");
+        uiDrawer = new UIDrawer(text);
         UISystem.Of(world).TextMeasurer = uiDrawer.Text;
     }
 
@@ -143,9 +150,17 @@ public sealed class RaylibHost
     }
 
     /// <summary>Hands the window's mouse and keyboard to the world's input.</summary>
-    private void AttachInput() => InputService.Of(world).Source = new RaylibInputSource();
+    private void AttachInput()
+    {
+        input = new RaylibInputSource();
+        InputService.Of(world).Source = input;
+    }
 
-    private void DetachInput() => InputService.Of(world).Source = IdleInputSource.Instance;
+    private void DetachInput()
+    {
+        InputService.Of(world).Source = IdleInputSource.Instance;
+        input = null;
+    }
 
     /// <summary>Starts the sound device for the world's audio sources; without sound hardware they play in silence.</summary>
     private void AttachAudio() => audio = RaylibAudioDevice.Open(world);
@@ -166,10 +181,18 @@ public sealed class RaylibHost
         }
     }
 
-    private bool ShouldStop() =>
-        FramesRun >= options.MaxFrames
-        || RL.WindowShouldClose()
-        || world.GetService<AppServices>()?.QuitRequested == true;
+    float IFramePlatform.BeginFrame()
+    {
+        pacer.Apply(world);
+        pacer.WaitForNextFrame(world, input);
+
+        // The window may have been resized since the last frame; the game reads its size from here.
+        Screen screen = this.screen!;
+        screen.Width = RL.GetScreenWidth();
+        screen.Height = RL.GetScreenHeight();
+        captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
+        return RL.GetFrameTime();
+    }
 
     private void DrawFrame()
     {
@@ -178,7 +201,16 @@ public sealed class RaylibHost
         RL.BeginDrawing();
         drawer!.Draw(world);
         DrawUi();
-        readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
+        // The frame time is a developer aid: F3 shows and hides it.
+        if (InputService.Of(world).GetKeyDown(Key.F3))
+        {
+            showReadout = !showReadout;
+        }
+
+        if (showReadout)
+        {
+            readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
+        }
         if (captureThisFrame && options.ScreenshotPath is string path)
         {
             ScreenshotWriter.Write(path);
@@ -186,6 +218,8 @@ public sealed class RaylibHost
             captureThisFrame = false;
         }
 
-        RL.EndDrawing();
+        // Ending the drawing polls the devices once more.
+        builtInScreenshots.EndDrawing();
+        input?.Collect();
     }
 }

@@ -8,10 +8,19 @@ namespace Skullward.Engine.Raylib;
 /// <summary>
 /// The window's mouse and keyboard as the game's input. The left button is the primary pointer, so every touch rule
 /// of the game works with the mouse; Raylib's top-left, y-down mouse position is turned into the engine's
-/// bottom-left, y-up screen space with the window's height.
+/// bottom-left, y-up screen space with the window's height. Raylib keeps only the button's state at each poll of
+/// the devices, so the host polls several times a frame and this source keeps every press and release it saw
+/// since the last frame, in order, with the wheel's turns; the engine's input plays them one frame each.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>More than any hand clicks in one frame; beyond it the oldest are dropped.</summary>
+    private const int MaxTransitions = 16;
+
+    private readonly (Vector2 Position, bool Held)[] transitions = new (Vector2, bool)[MaxTransitions];
+    private int transitionCount;
+    private Vector2 wheel;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Escape, KeyboardKey.Escape),
@@ -63,14 +72,53 @@ public sealed class RaylibInputSource : IInputSource
         (Key.X, KeyboardKey.X),
         (Key.Y, KeyboardKey.Y),
         (Key.Z, KeyboardKey.Z),
+        (Key.F5, KeyboardKey.F5),
+        (Key.F6, KeyboardKey.F6),
+        (Key.F7, KeyboardKey.F7),
+        (Key.F8, KeyboardKey.F8),
+        (Key.F9, KeyboardKey.F9),
+        (Key.F10, KeyboardKey.F10),
+        (Key.F11, KeyboardKey.F11),
+        (Key.F12, KeyboardKey.F12),
     ];
+
+    /// <summary>Takes in what Raylib saw at its latest poll of the devices; the host calls it once after every poll.</summary>
+    public void Collect()
+    {
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed || released)
+        {
+            Vector2 position = MousePosition();
+
+            // Both at one poll: the button went down and came up between two polls; a press comes first.
+            if (pressed)
+            {
+                AddTransition(position, held: true);
+            }
+
+            if (released)
+            {
+                AddTransition(position, held: false);
+            }
+        }
+
+        wheel += RL.GetMouseWheelMoveV();
+    }
 
     public void Read(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        Vector2 mouse = RL.GetMousePosition();
-        var position = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
-        frame.SetPointer(Input.Input.PrimaryPointer, position, RL.IsMouseButtonDown(MouseButton.Left));
+        for (int i = 0; i < transitionCount; i++)
+        {
+            frame.SetPointer(Input.Input.PrimaryPointer, transitions[i].Position, transitions[i].Held);
+        }
+
+        // The state now; it only moves the pointer when it is the state the last transition left.
+        frame.SetPointer(Input.Input.PrimaryPointer, MousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        frame.AddScroll(wheel);
+        transitionCount = 0;
+        wheel = Vector2.Zero;
         foreach ((Key key, KeyboardKey raylib) in KeyMap)
         {
             if (RL.IsKeyDown(raylib))
@@ -78,6 +126,23 @@ public sealed class RaylibInputSource : IInputSource
                 frame.SetKeyHeld(key);
             }
         }
+    }
+
+    private static Vector2 MousePosition()
+    {
+        Vector2 mouse = RL.GetMousePosition();
+        return new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+    }
+
+    private void AddTransition(Vector2 position, bool held)
+    {
+        if (transitionCount == MaxTransitions)
+        {
+            Array.Copy(transitions, 1, transitions, 0, MaxTransitions - 1);
+            transitionCount--;
+        }
+
+        transitions[transitionCount++] = (position, held);
     }
 
     public void ApplyCursor(bool visible, CursorImage image)

@@ -43,6 +43,7 @@ public static class SkullwardGame
             JSONService.Configure(new JsonRecordFiles(config.DataDirectory), log);
         }
 
+        world.SetService(config);
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));

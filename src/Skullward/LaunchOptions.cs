@@ -10,6 +10,8 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }
@@ -22,22 +24,31 @@ public sealed record LaunchOptions
 
     public string? Scene { get; init; }
 
-    public static string Usage => """
-        Skullward, a 3D base-defence game.
+    /// <summary>What <c>--help</c> prints; <paramref name="scenes"/> are the names <c>--scene</c> accepts.</summary>
+    public static string Usage(IEnumerable<string> scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        return $"""
+            Skullward, a 3D base-defence game.
 
-        Usage: Skullward [options]
+            Usage: Skullward [options]
 
-          --headless          run without a window, GPU or audio device, 1/60 s per frame
-          --frames N          quit after N frames (headless runs default to 600)
-          --screenshot PATH   write a PNG of the last frame to PATH, then quit (window only)
-          --data-dir DIR      where the settings store and record files live
-                              (default: $XDG_DATA_HOME/skullward, else ~/.local/share/skullward)
-          --seed N            seed every random draw with the whole number N
-          --scene NAME        start in the named scene instead of the home scene
-          -h, --help          show this help
+              --headless          run without a window, GPU or audio device, 1/60 s per frame
+              --frames N          quit after N frames (headless runs default to 600)
+              --screenshot PATH   when the game quits, write a PNG of its last frame to PATH
+                                  (window only; with --frames N that is frame N, without
+                                  --frames the frame on screen when the window is closed)
+              --data-dir DIR      where the settings store and record files live
+                                  (default: $XDG_DATA_HOME/skullward, else ~/.local/share/skullward)
+              --seed N            seed every random draw with the whole number N
+              --scene NAME        start in the named scene instead of the home scene;
+                                  the scenes are: {string.Join(", ", scenes)}
+              --version           print the version
+              -h, --help          show this help
 
-        Exit codes: 0 finished, 1 could not run, 2 bad options.
-        """;
+            Exit codes: 0 finished, 1 could not run, 2 bad options.
+            """;
+    }
 
     /// <summary>Reads <paramref name="args"/>; on a bad command line returns false with a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -74,7 +85,7 @@ public sealed record LaunchOptions
                 return false;
             }
 
-            if (name is "--help" or "-h" or "--headless")
+            if (name is "--help" or "-h" or "--headless" or "--version")
             {
                 if (inlineValue is not null)
                 {
@@ -82,7 +93,12 @@ public sealed record LaunchOptions
                     return false;
                 }
 
-                options = name == "--headless" ? options with { Headless = true } : options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--version" => options with { ShowVersion = true },
+                    _ => options with { ShowHelp = true },
+                };
                 continue;
             }
 
@@ -136,7 +152,7 @@ public sealed record LaunchOptions
             }
         }
 
-        if (!options.ShowHelp && options.Headless && options.ScreenshotPath is not null)
+        if (!options.ShowHelp && !options.ShowVersion && options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot needs a window, so it cannot be combined with --headless.";
             return false;
@@ -146,5 +162,5 @@ public sealed record LaunchOptions
     }
 
     private static bool IsKnown(string name) => name is
-        "--help" or "-h" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
+        "--help" or "-h" or "--version" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
 }

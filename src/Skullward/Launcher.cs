@@ -1,3 +1,4 @@
+using System.Reflection;
 using Skullward.Engine;
 using Skullward.Engine.Hosting;
 using Skullward.Engine.Platform;
@@ -20,12 +21,23 @@ internal static class Launcher
 
         if (options.ShowHelp)
         {
-            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.Usage(SceneNames()));
             return ExitCode.Finished;
         }
 
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Skullward {Version}");
+            return ExitCode.Finished;
+        }
+
+        if (options.ScreenshotPath is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            errors.WriteLine(unwritable);
+            return ExitCode.Failed;
+        }
+
         World world;
-        AppServices app;
         try
         {
             // Without a display there is nothing to set up for; say so before the game touches its data.
@@ -37,8 +49,7 @@ internal static class Launcher
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink());
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
-            app = new AppServices(log);
-            world.SetService(app);
+            world.SetService(new AppServices(log));
 
             var dataDirectory = new DataDirectory(options.DataDirectory);
             dataDirectory.EnsureExists();
@@ -69,7 +80,7 @@ internal static class Launcher
             if (options.Headless)
             {
                 int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
-                new HeadlessHost(world).StepUntil(() => app.QuitRequested, frames);
+                new HeadlessHost(world, maxFrames: frames).Run();
             }
             else
             {
@@ -92,6 +103,31 @@ internal static class Launcher
         }
 
         return ExitCode.Finished;
+    }
+
+    /// <summary>The version the build was stamped with, without the source revision the SDK appends.</summary>
+    public static string Version
+    {
+        get
+        {
+            string? stamped = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            return stamped is null ? "unknown" : stamped.Split('+')[0];
+        }
+    }
+
+    /// <summary>The scenes as the game registers them, asked of a world that touches no data, so the list cannot drift.</summary>
+    private static IReadOnlyList<string> SceneNames()
+    {
+        var world = new World();
+        SkullwardGame.Install(world, new GameConfig { Headless = true });
+        try
+        {
+            return [.. world.Scenes.RegisteredNames];
+        }
+        finally
+        {
+            world.GetService<SettingsStore>()?.Dispose();
+        }
     }
 
     private static string OneLine(Exception ex) => ex.Message.ReplaceLineEndings(" ");

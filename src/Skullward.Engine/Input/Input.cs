@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Skullward.Engine.Input;
 
 /// <summary>
-/// This frame's pointers, keys and cursor. It reads its <see cref="Source"/> at the start of every frame, before any
-/// hook, and works out what was pressed and released since the last frame; everything the game asks during the
-/// frame answers from that one reading.
+/// This frame's pointers, keys, wheel and cursor. It reads its <see cref="Source"/> at the start of every frame, before
+/// any hook, and works out what was pressed and released since the last frame; everything the game asks during the
+/// frame answers from that one reading. A pointer that went down and up between two frames is pressed in this frame
+/// and released in the next, so every press and every release is seen, in order.
 /// </summary>
 public sealed class Input : IWorldSystem
 {
@@ -14,20 +15,32 @@ public sealed class Input : IWorldSystem
 
     public const int MaxPointers = 10;
 
-    internal const int KeyCount = (int)Key.Z + 1;
+    internal const int KeyCount = (int)Key.F12 + 1;
 
     private readonly InputFrame frame = new();
     private readonly PointerState[] pointers = new PointerState[MaxPointers];
     private readonly PointerState[] previous = new PointerState[MaxPointers];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
+    private readonly PointerQueue[] queues = new PointerQueue[MaxPointers];
+    private readonly bool[] reported = new bool[MaxPointers];
+    private readonly int[] reportOrder = new int[MaxPointers];
     private int pointerCount;
+    private bool statesLeftOver;
     private int previousCount;
     private IInputSource source = IdleInputSource.Instance;
     private PointerState primary;
     private bool cursorVisible = true;
     private CursorImage cursorImage;
     private bool cursorDirty = true;
+
+    public Input()
+    {
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            queues[i] = new PointerQueue();
+        }
+    }
 
     /// <summary>Where input comes from; the window host plugs in the real devices, tests a script.</summary>
     public IInputSource Source
@@ -58,6 +71,9 @@ public sealed class Input : IWorldSystem
 
     /// <summary>The primary pointer's position in screen pixels (bottom-left origin); its last known one while it is away.</summary>
     public Vector2 PointerPosition => primary.Position;
+
+    /// <summary>How far the mouse wheel turned this frame, in notches: y away from the player, x to the right.</summary>
+    public Vector2 ScrollDelta { get; private set; }
 
     public bool CursorVisible
     {
@@ -121,7 +137,7 @@ public sealed class Input : IWorldSystem
     void IWorldSystem.BeforeFrame() => Poll();
 
     internal static int KeyIndex(Key key) =>
-        key is > Key.None and <= Key.Z
+        key is > Key.None and <= Key.F12
             ? (int)key
             : throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the game reads.");
 
@@ -132,6 +148,7 @@ public sealed class Input : IWorldSystem
         source.Read(frame);
         ReadKeys();
         ReadPointers();
+        ScrollDelta = frame.Scroll;
         if (cursorDirty)
         {
             cursorDirty = false;
@@ -154,31 +171,57 @@ public sealed class Input : IWorldSystem
         previousCount = pointerCount;
         pointerCount = 0;
 
+        // Only a state left over from the last frame can wait for a pointer that is not reported; most frames have none.
+        bool look = statesLeftOver;
+        statesLeftOver = false;
+
+        // Every reported state joins its pointer's queue; then each pointer plays one state, in the order reported.
+        Array.Clear(reported);
+        int reportedCount = 0;
         for (int i = 0; i < frame.PointerCount; i++)
         {
             InputFrame.PointerSample sample = frame.Pointer(i);
-            if (sample.Id != PrimaryPointer && !MultiTouchEnabled)
+            if (!Allowed(sample.Id))
             {
                 continue;
             }
 
-            bool wasHeld = false;
-            Vector2 delta = Vector2.Zero;
-            if (FindPrevious(sample.Id) is int p)
+            queues[sample.Id].Add(sample.Position, sample.Held, WasHeld(sample.Id));
+            if (!reported[sample.Id])
             {
-                wasHeld = previous[p].Held;
-                delta = sample.Position - previous[p].Position;
+                reported[sample.Id] = true;
+                reportOrder[reportedCount++] = sample.Id;
+            }
+        }
+
+        for (int i = 0; i < reportedCount; i++)
+        {
+            Play(reportOrder[i]);
+        }
+
+        // A finger that tapped and went is no longer reported, but its release is still to be played.
+        for (int id = 0; look && id < MaxPointers; id++)
+        {
+            if (reported[id] || queues[id].Count == 0)
+            {
+                continue;
             }
 
-            Add(new PointerState(sample.Id, sample.Position, delta, sample.Held, sample.Held && !wasHeld, !sample.Held && wasHeld));
+            if (Allowed(id))
+            {
+                Play(id);
+            }
+            else
+            {
+                queues[id].Clear();
+            }
         }
 
         // A finger that was held and is no longer reported has lifted where it last was.
         for (int p = 0; p < previousCount; p++)
         {
             PointerState before = previous[p];
-            bool allowed = before.Id == PrimaryPointer || MultiTouchEnabled;
-            if (before.Held && allowed && FindCurrent(before.Id) is null)
+            if (before.Held && Allowed(before.Id) && FindCurrent(before.Id) is null)
             {
                 Add(new PointerState(before.Id, before.Position, Vector2.Zero, Held: false, Down: false, Up: true));
             }
@@ -188,6 +231,30 @@ public sealed class Input : IWorldSystem
             ? pointers[c]
             : new PointerState(PrimaryPointer, primary.Position, Vector2.Zero, Held: false, Down: false, Up: false);
         SortPrimaryFirst();
+    }
+
+    private bool Allowed(int id) => id == PrimaryPointer || MultiTouchEnabled;
+
+    private bool WasHeld(int id) => FindPrevious(id) is int p && previous[p].Held;
+
+    /// <summary>Plays the next queued state of pointer <paramref name="id"/> as this frame's.</summary>
+    private void Play(int id)
+    {
+        if (!queues[id].TryTake(out Vector2 position, out bool held))
+        {
+            return;
+        }
+
+        bool wasHeld = false;
+        Vector2 delta = Vector2.Zero;
+        if (FindPrevious(id) is int p)
+        {
+            wasHeld = previous[p].Held;
+            delta = position - previous[p].Position;
+        }
+
+        Add(new PointerState(id, position, delta, held, held && !wasHeld, !held && wasHeld));
+        statesLeftOver |= queues[id].Count > 0;
     }
 
     private void Add(PointerState state)

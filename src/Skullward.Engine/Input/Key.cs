@@ -55,4 +55,15 @@ public enum Key
     X,
     Y,
     Z,
+
+    // The rest of the function row, after the letters so the earlier keys keep their numbers. F12 is the last
+    // key: the input keeps one slot per key up to it.
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
 }

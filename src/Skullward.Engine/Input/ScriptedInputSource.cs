@@ -15,6 +15,8 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Dictionary<int, Contact> planned = [];
     private readonly HashSet<Key> keysNow = [];
     private readonly HashSet<Key> keysPlanned = [];
+    private int[] tapsNow = [];
+    private Vector2 scrollNow;
 
     /// <summary>Frames still queued.</summary>
     public int PendingFrames => steps.Count;
@@ -69,6 +71,23 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Presses at <paramref name="at"/> and releases on the next frame.</summary>
     public ScriptedInputSource Tap(Vector2 at, int pointer = Input.PrimaryPointer) => Press(at, pointer).Release(pointer);
 
+    /// <summary>
+    /// One frame in which the pointer goes down at <paramref name="at"/> and comes up again, as a quick click or a
+    /// touchpad tap reaches the game: both between the same two frames.
+    /// </summary>
+    public ScriptedInputSource QuickClick(Vector2 at, int pointer = Input.PrimaryPointer)
+    {
+        Queue(pointer, at, held: false, tapped: true);
+        return this;
+    }
+
+    /// <summary>One frame in which the mouse wheel turns by <paramref name="notches"/>: y away from the player, x to the right.</summary>
+    public ScriptedInputSource ScrollWheel(Vector2 notches)
+    {
+        steps.Enqueue(Snapshot() with { Scroll = notches });
+        return this;
+    }
+
     /// <summary>Frames in which nothing changes.</summary>
     public ScriptedInputSource Wait(int frames = 1)
     {
@@ -113,12 +132,26 @@ public sealed class ScriptedInputSource : IInputSource
 
             keysNow.Clear();
             keysNow.UnionWith(step.Keys);
+            tapsNow = step.Taps;
+            scrollNow = step.Scroll;
+        }
+
+        // A quick click's press comes before the release that the step's own state reports.
+        foreach (int id in tapsNow)
+        {
+            frame.SetPointer(id, current[id].Position, held: true);
         }
 
         foreach ((int id, Contact c) in current)
         {
             frame.SetPointer(id, c.Position, c.Held);
         }
+
+        frame.AddScroll(scrollNow);
+
+        // Clicks and wheel turns happen once; only held states carry on once the script has run out.
+        tapsNow = [];
+        scrollNow = Vector2.Zero;
 
         foreach (Key key in keysNow)
         {
@@ -141,7 +174,7 @@ public sealed class ScriptedInputSource : IInputSource
         CursorImage = image;
     }
 
-    private ScriptedInputSource Queue(int pointer, Vector2 position, bool held)
+    private ScriptedInputSource Queue(int pointer, Vector2 position, bool held, bool tapped = false)
     {
         if (pointer is < 0 or >= Input.MaxPointers)
         {
@@ -149,7 +182,7 @@ public sealed class ScriptedInputSource : IInputSource
         }
 
         planned[pointer] = new Contact(position, held);
-        steps.Enqueue(Snapshot());
+        steps.Enqueue(tapped ? Snapshot() with { Taps = [pointer] } : Snapshot());
         if (!held && pointer != Input.PrimaryPointer)
         {
             planned.Remove(pointer);
@@ -163,9 +196,9 @@ public sealed class ScriptedInputSource : IInputSource
             ? c
             : throw new InvalidOperationException($"Pointer {pointer} has not been put on the screen yet; press or move it first.");
 
-    private Step Snapshot() => new([.. planned], [.. keysPlanned]);
+    private Step Snapshot() => new([.. planned], [.. keysPlanned], [], Vector2.Zero);
 
     private readonly record struct Contact(Vector2 Position, bool Held);
 
-    private readonly record struct Step(KeyValuePair<int, Contact>[] Contacts, Key[] Keys);
+    private readonly record struct Step(KeyValuePair<int, Contact>[] Contacts, Key[] Keys, int[] Taps, Vector2 Scroll);
 }

@@ -2,6 +2,8 @@ namespace Skullward.Engine.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Detail for whoever digs into a problem; the terminal does not show it.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -21,6 +23,8 @@ public sealed class GameLog
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 

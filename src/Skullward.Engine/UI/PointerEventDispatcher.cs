@@ -23,6 +23,7 @@ internal sealed class PointerEventDispatcher
     private static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
 
     private readonly PointerEventData[] pointers = new PointerEventData[InputService.MaxPointers];
     private readonly bool[] seen = new bool[InputService.MaxPointers];
@@ -50,6 +51,14 @@ internal sealed class PointerEventDispatcher
             PointerState p = input.GetPointer(i);
             seen[p.Id] = true;
             ProcessPointer(p, pointers[p.Id], dragThresholdPixels);
+        }
+
+        // The wheel belongs to the mouse: it turns whatever the primary pointer is over.
+        PointerEventData mouse = pointers[InputService.PrimaryPointer];
+        mouse.ScrollDelta = input.ScrollDelta;
+        if (input.ScrollDelta != Vector2.Zero && seen[InputService.PrimaryPointer] && mouse.CurrentRaycast.IsValid)
+        {
+            UIEvents.Execute(UIEvents.FindHandler<IScrollHandler>(mouse.CurrentRaycast.Object), mouse, Scroll, log);
         }
 
         // A pointer that has gone (a lifted finger, multi-touch switched off) leaves whatever it was over.

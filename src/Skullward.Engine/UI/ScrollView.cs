@@ -16,14 +16,15 @@ public enum ScrollMovement
 /// Drags its <see cref="Content"/> about inside its <see cref="Viewport"/> along the allowed axes. It takes the
 /// pointer's begin-drag, drag and end-drag events; other components on its object implementing the same handler
 /// interfaces hear them too, and a subclass may override the handlers to pass a drag on. With
-/// <see cref="Inertia"/> the content glides on after a release, slowing down.
+/// <see cref="Inertia"/> the content glides on after a release, slowing down. The mouse wheel scrolls it too.
 /// </summary>
-public class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 pointerStart;
     private Vector2 contentStart;
     private Vector2 lastPosition;
     private float decelerationRate = 0.135f;
+    private float scrollSensitivity = 120f;
 
     /// <summary>The moving rectangle that holds the items, a child of the viewport.</summary>
     public UIRect? Content { get; set; }
@@ -44,6 +45,13 @@ public class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         get => decelerationRate;
         set => decelerationRate = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How far one notch of the mouse wheel moves the content, in canvas units.</summary>
+    public float ScrollSensitivity
+    {
+        get => scrollSensitivity;
+        set => scrollSensitivity = float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>The content's speed, in canvas units per second.</summary>
@@ -108,6 +116,41 @@ public class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     public virtual void OnEndDrag(PointerEventData eventData) => IsDragging = false;
+
+    /// <summary>
+    /// Turning the wheel away from the player shows what lies above (or, in a list that only scrolls sideways, what
+    /// lies to the left), so the content moves the other way. A drag in progress keeps the content under the finger.
+    /// </summary>
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (Content is null || !IsActiveAndEnabled || IsDragging)
+        {
+            return;
+        }
+
+        Vector2 notches = eventData.ScrollDelta;
+        Vector2 move = new(-notches.X, -notches.Y);
+        if (Horizontal && !Vertical && MathF.Abs(notches.Y) > MathF.Abs(notches.X))
+        {
+            // A plain wheel has no sideways turn: in a sideways list it scrolls along the list.
+            move = new Vector2(notches.Y, 0f);
+        }
+
+        if (!Horizontal)
+        {
+            move.X = 0f;
+        }
+
+        if (!Vertical)
+        {
+            move.Y = 0f;
+        }
+
+        StopMovement();
+        MoveContent(Content.AnchoredPosition + (move * scrollSensitivity));
+        lastPosition = Content.AnchoredPosition;
+    }
 
     protected internal override void LateUpdate()
     {

@@ -1,5 +1,6 @@
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
+using Skullward.Game.Services.Native;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Core;
@@ -26,6 +27,11 @@ public static class GameStatics
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         StoreManager.ResetStatics();
+        ScoreManager.ResetStatics();
+        RateService.Instance = null;
+        NativeActivity.ResetStatics();
+        ShareAPI.ResetStatics();
+        CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
         JSONService.Reset();
         Prefs.Reset();
     }

@@ -34,9 +34,19 @@ public static class JSONService
         ArgumentNullException.ThrowIfNull(gameLog);
         files = recordFiles;
         log = gameLog;
+
+        // A save killed half-way leaves its temporary file behind; the record itself is whole.
+        int removed = recordFiles.RemoveLeftovers();
+        if (removed > 0)
+        {
+            gameLog.Info($"{LogPrefix}Removed {removed} unfinished record files in {recordFiles.Directory}");
+        }
     }
 
-    /// <summary>Loads the record saved under <paramref name="key"/>; the default of T when there is none.</summary>
+    /// <summary>
+    /// Loads the record saved under <paramref name="key"/>; the default of T when there is none, and
+    /// when the file cannot be read or does not hold JSON (a damaged record is logged, never thrown at the game).
+    /// </summary>
     public static T? Get<T>(string key)
     {
         var (recordFiles, gameLog) = Configured();
@@ -47,25 +57,24 @@ public static class JSONService
             return default;
         }
 
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = recordFiles.OpenRead(key);
+            gameLog.Info(LogPrefix + "Read " + JsonRecordFiles.LogText(stream));
+
+            // Parsed from the file itself: a big record never becomes one string in memory.
+            using var document = JsonDocument.Parse(stream);
+            return Deserialize<T>(document);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             gameLog.Warning($"{LogPrefix}Cannot read {path}: {ex.Message}");
             return default;
         }
-
-        gameLog.Info(LogPrefix + "Read " + text);
-        try
-        {
-            return FromJson<T>(text);
-        }
         catch (JsonException ex)
         {
-            throw new JsonException($"The record file {path} does not hold JSON: {ex.Message}", ex);
+            gameLog.Warning($"{LogPrefix}The record file {path} does not hold JSON, so it is read as no record: {ex.Message}");
+            return default;
         }
     }
 
@@ -111,6 +120,11 @@ public static class JSONService
 
         // Parsing first tells "not JSON" (thrown to the caller) apart from "JSON of another shape".
         using var document = JsonDocument.Parse(json);
+        return Deserialize<T>(document);
+    }
+
+    private static T? Deserialize<T>(JsonDocument document)
+    {
         try
         {
             return document.Deserialize<T>(LibraryOptions);

@@ -8,6 +8,9 @@ public sealed class StoreManager : SceneComponent
 {
     public static StoreManager? instance;
 
+    /// <summary>The currencies the store knows, as authored; nothing reads them.</summary>
+    public VirtualCurrency[] currencies = [];
+
     /// <summary>Raised after a balance changed, with the currency's name and true.</summary>
     public static event Action<string, bool>? OnPurchaseComplete;
 

@@ -169,6 +169,9 @@ public static class SandboxScene
         Image buttonImage = Panel(panel.Owner, "PlayButton", new Vector2(-330f, 60f), new Vector2(280f, 110f), Color.FromBytes(60, 170, 90));
         Button button = buttonImage.Owner.AddComponent<Button>();
         button.OnClick.AddListener(blip.Play);
+
+        // Said in the log too, for a machine without speakers.
+        button.OnClick.AddListener(() => world.Log.Info("Sandbox: the button plays its sound."));
         Label(buttonImage.Owner, "Label", "PLAY SOUND", Vector2.Zero, 34f);
 
         Image track = Panel(panel.Owner, "SliderTrack", new Vector2(150f, 60f), new Vector2(560f, 40f), new Color(0.25f, 0.27f, 0.33f));

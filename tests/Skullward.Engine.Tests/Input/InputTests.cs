@@ -42,6 +42,51 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_are_played_one_frame_each_and_later_moves_do_not_lag()
+    {
+        var at = new Vector2(100f, 200f);
+        var next = new Vector2(130f, 200f);
+        script.MoveTo(at).QuickClick(at).MoveTo(next).Wait(1);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            frames.Add(Primary());
+        }
+
+        Assert.Equal([$"{at}", $"down held {at}", $"up {at}", $"{next}", $"{next}"], frames);
+    }
+
+    [Fact]
+    public void A_finger_that_taps_and_goes_within_one_frame_is_pressed_released_and_then_gone()
+    {
+        var at = new Vector2(300f, 400f);
+        script.QuickClick(at, pointer: 3);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            frames.Add(input.PointerCount == 0 ? "none" : $"{input.GetPointer(0).Id} {input.GetPointer(0).Down} {input.GetPointer(0).Up}");
+        }
+
+        Assert.Equal(["3 True False", "3 False True", "none"], frames);
+    }
+
+    [Fact]
+    public void A_source_reporting_more_transitions_than_fit_keeps_the_latest_state()
+    {
+        var flood = new FloodSource(new Vector2(10f, 10f), transitions: 41);
+        input.Source = flood;
+
+        host.Step(30);
+
+        Assert.False(input.PointerHeld);
+        Assert.Equal(new Vector2(10f, 10f), input.PointerPosition);
+    }
+
+    [Fact]
     public void Keys_go_down_for_one_frame_stay_held_and_come_up_for_one_frame()
     {
         script.KeyDown(Key.Escape).Wait(1).KeyUp(Key.Escape);
@@ -99,5 +144,26 @@ public sealed class InputTests
     {
         var e = Assert.Throws<InvalidOperationException>(() => script.Release(pointer: 3));
         Assert.Contains("Pointer 3", e.Message);
+    }
+
+    /// <summary>A broken device that reports a pointer going down and up again many times between two frames, once.</summary>
+    private sealed class FloodSource(Vector2 at, int transitions) : IInputSource
+    {
+        private bool sent;
+
+        public void Read(InputFrame frame)
+        {
+            for (int i = 0; !sent && i < transitions; i++)
+            {
+                frame.SetPointer(Engine.Input.Input.PrimaryPointer, at, held: i % 2 == 0);
+            }
+
+            frame.SetPointer(Engine.Input.Input.PrimaryPointer, at, held: false);
+            sent = true;
+        }
+
+        public void ApplyCursor(bool visible, CursorImage image)
+        {
+        }
     }
 }

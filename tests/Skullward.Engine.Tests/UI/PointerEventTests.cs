@@ -43,6 +43,37 @@ public sealed class PointerEventTests
     }
 
     [Theory]
+    [InlineData("one quick click", 1)]
+    [InlineData("two quick clicks in a row", 2)]
+    [InlineData("a quick tap of a second finger", 1)]
+    [InlineData("a quick click beside it", 0)]
+    public void A_click_whose_press_and_release_land_in_one_frame_still_clicks(string gesture, int clicks)
+    {
+        var f = new UIFixture();
+        int clicked = 0;
+        Button button = f.Button(f.Canvas("canvas").Owner, "button", onClick: () => clicked++);
+        var recorder = button.Owner.AddComponent<Recorder>();
+
+        switch (gesture)
+        {
+            case "one quick click": f.Script.QuickClick(OnButton); break;
+            case "two quick clicks in a row": f.Script.QuickClick(OnButton).QuickClick(OnButton); break;
+            case "a quick tap of a second finger": f.Script.MoveTo(Away).QuickClick(OnButton, pointer: 1); break;
+            default: f.Script.QuickClick(OnOther); break;
+        }
+
+        // Each press and each release takes a frame of its own, so clicks that came quicker than that play out late.
+        f.Play();
+        f.Host.Step(2);
+
+        Assert.Equal(clicks, clicked);
+        if (clicks == 1)
+        {
+            Assert.Equal(["enter", "down", "potential drag", "up", "click"], recorder.Events.Where(e => e != "exit"));
+        }
+    }
+
+    [Theory]
     [InlineData("button not interactable")]
     [InlineData("group not interactable")]
     [InlineData("button component disabled")]
@@ -112,6 +143,49 @@ public sealed class PointerEventTests
         f.Host.Step(600);
         Assert.Equal(Vector2.Zero, view.Velocity);
         Assert.InRange(view.ContentPosition.Y, 0f, 1200f);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_one_step_a_notch_and_stops_at_its_ends()
+    {
+        var f = new UIFixture();
+        (ScrollView view, _) = ScrollList(f, out int[] clicks);
+        view.ScrollSensitivity = 100f;
+        var positions = new List<float>();
+        void Turn(float notches, Vector2 at)
+        {
+            f.Script.MoveTo(at).ScrollWheel(new Vector2(0f, notches));
+            f.Play();
+            positions.Add(view.ContentPosition.Y);
+        }
+
+        // Towards the player shows what lies below: the content moves up, until its bottom edge meets the viewport's.
+        Turn(-2f, OnButton);
+        Turn(-3f, OnButton);
+        Turn(-20f, OnButton);
+        Turn(4f, Away);
+        Turn(4f, OnButton);
+        Turn(10f, OnButton);
+
+        Assert.Equal([200f, 500f, 1200f, 1200f, 800f, 0f], positions);
+        Assert.Equal(0, clicks[0]);
+        Assert.Equal(Vector2.Zero, f.Input.ScrollDelta);
+    }
+
+    [Fact]
+    public void In_a_list_that_only_scrolls_sideways_the_plain_wheel_scrolls_along_it()
+    {
+        var f = new UIFixture();
+        (ScrollView view, _) = ScrollList(f, out _);
+        view.Horizontal = true;
+        view.Vertical = false;
+        view.Movement = ScrollMovement.Unrestricted;
+        view.ScrollSensitivity = 50f;
+
+        f.Script.MoveTo(OnButton).ScrollWheel(new Vector2(0f, -2f)).ScrollWheel(new Vector2(1f, 0f));
+        f.Play();
+
+        Assert.Equal(new Vector2(-150f, 0f), view.ContentPosition);
     }
 
     [Fact]

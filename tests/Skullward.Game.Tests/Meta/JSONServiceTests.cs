@@ -98,13 +98,45 @@ public sealed class JSONServiceTests : IDisposable
     [InlineData("")]
     [InlineData("not json")]
     [InlineData("{\"v\": 1")]
-    public void Text_that_is_not_json_throws_to_the_caller(string text)
+    public void Text_that_is_not_json_throws_to_the_caller_but_a_record_file_of_it_reads_as_absent(string text)
     {
         Assert.ThrowsAny<JsonException>(() => JSONService.FromJson<Note>(text));
 
         File.WriteAllText(dir + "/broken.json", text);
-        var error = Assert.ThrowsAny<JsonException>(() => JSONService.Get<Note>("broken"));
-        Assert.Contains(dir + "/broken.json", error.Message, StringComparison.Ordinal);
+        Assert.Null(JSONService.Get<Note>("broken"));
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(dir + "/broken.json does not hold JSON", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_big_record_is_read_whole_and_logged_cut_to_a_line_with_its_size()
+    {
+        var big = new Profile { Name = "ada", Wins = Enumerable.Range(0, 1_000_000).ToArray() };
+        JSONService.Save(big, "big");
+        long size = new FileInfo(dir + "/big.json").Length;
+        sink.Clear();
+
+        var back = JSONService.Get<Profile>("big");
+
+        Assert.Equal(big.Wins, back!.Wins);
+        string line = Assert.Single(sink.Messages);
+        Assert.StartsWith("Quorvane JSONService - Read {\"Wins\":[0,1,2,", line, StringComparison.Ordinal);
+        Assert.EndsWith($"(cut; the file holds {size} bytes)", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 400, line.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Start_up_removes_the_temporary_files_that_killed_saves_left()
+    {
+        JSONService.Save(new Note { v = 1 }, "note");
+        string leftover = dir + "/note.json." + Guid.NewGuid().ToString("N") + ".tmp";
+        File.WriteAllText(leftover, "{\"v\":");
+
+        var log = new GameLog();
+        log.AddSink(sink);
+        JSONService.Configure(new JsonRecordFiles(dir), log);
+
+        Assert.False(File.Exists(leftover));
+        Assert.Equal(1, JSONService.Get<Note>("note")!.v);
     }
 
     [Fact]

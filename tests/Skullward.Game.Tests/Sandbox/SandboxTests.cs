@@ -67,6 +67,40 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_click_with_press_and_release_in_one_frame_plays_the_button_sound()
+    {
+        Button button = Find("SandboxCanvas").Node.Find("PlayButton")!.Object.GetComponent<Button>()!;
+        AudioSource blip = Find("SandboxCanvas").GetComponent<AudioSource>()!;
+
+        script.QuickClick(button.UIRect.ScreenRect.Center);
+        game.Step(3);
+
+        Assert.True(blip.IsPlaying);
+        Assert.False(Find("DestinationRing").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_sideways_list_to_its_end_and_back()
+    {
+        ScrollView list = Find("SandboxCanvas").Node.Find("ScrollList")!.Object.GetComponent<ScrollView>()!;
+        Vector2 over = list.UIRect.ScreenRect.Center;
+
+        script.MoveTo(over).ScrollWheel(new Vector2(0f, -1f));
+        game.Step(script.PendingFrames + 1);
+        float oneNotch = list.ContentPosition.X;
+        script.ScrollWheel(new Vector2(0f, -50f));
+        game.Step(script.PendingFrames + 1);
+        float atEnd = list.ContentPosition.X;
+        script.ScrollWheel(new Vector2(0f, 50f));
+        game.Step(script.PendingFrames + 1);
+
+        // Eight 130-unit items in a 320-unit viewport: the list ends 720 units along.
+        Assert.Equal(-list.ScrollSensitivity, oneNotch, 3);
+        Assert.Equal(-720f, atEnd, 3);
+        Assert.Equal(0f, list.ContentPosition.X, 3);
+    }
+
+    [Fact]
     public void Dragging_along_the_slider_sets_it_and_the_dial_fill_and_readout_follow()
     {
         SceneNode canvas = Find("SandboxCanvas").Node;

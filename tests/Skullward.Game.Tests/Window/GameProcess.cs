@@ -20,9 +20,19 @@ internal static class GameProcess
 
     public static string RepoRoot { get; } = FindRepoRoot();
 
-    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="underXvfb"/> gives it a virtual display.</summary>
-    public static GameRun Run(IEnumerable<string> args, bool underXvfb = false, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; <paramref name="underXvfb"/> gives it a virtual display. A
+    /// <paramref name="player"/> is a shell script run on that display in the game's place: it gets the game's
+    /// command line as its arguments, starts the game itself and plays it with the display's own input devices.
+    /// </summary>
+    public static GameRun Run(
+        IEnumerable<string> args, bool underXvfb = false, Action<IDictionary<string, string?>>? environment = null, string? player = null)
     {
+        if (player is not null && !underXvfb)
+        {
+            throw new ArgumentException("A player script needs the virtual display.", nameof(player));
+        }
+
         var start = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
@@ -33,10 +43,22 @@ internal static class GameProcess
         };
         if (underXvfb)
         {
-            foreach (string a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"])
+            // A random first display number: two test runs side by side would otherwise both try :99 at once.
+            string firstDisplay = Random.Shared.Next(100, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string a in (string[])["-n", firstDisplay, "-a", "-s", "-screen 0 1280x1024x24"])
             {
                 start.ArgumentList.Add(a);
             }
+
+            if (player is not null)
+            {
+                foreach (string a in (string[])["sh", "-c", player, "player"])
+                {
+                    start.ArgumentList.Add(a);
+                }
+            }
+
+            start.ArgumentList.Add("dotnet");
         }
 
         foreach (string a in LaunchArguments())

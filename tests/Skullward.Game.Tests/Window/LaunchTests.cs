@@ -20,6 +20,7 @@ public sealed class LaunchTests : IDisposable
         { ["--data-dir", " "], "--data-dir needs a value" },
         { ["--scene="], "--scene needs a value" },
         { ["--headless=yes"], "--headless takes no value" },
+        { ["--version=2"], "--version takes no value" },
         { ["--frames", "3", "--frames=4"], "--frames is given twice" },
         { ["--screenshot", "shot.jpg"], "must end in .png" },
         { ["--headless", "--screenshot", "shot.png"], "cannot be combined with --headless" },
@@ -67,15 +68,33 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_option_and_every_scene_and_exits_cleanly()
     {
         GameRun run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in (string[])["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--help"])
+        foreach (string option in (string[])["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--version", "--help"])
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+
+        // The scenes as the game registers them, so a new level shows up in the help without anyone editing it.
+        using var game = new TestGame();
+        Assert.Contains($"the scenes are: {string.Join(", ", game.World.Scenes.RegisteredNames)}", run.Output, StringComparison.Ordinal);
+        Assert.Contains("sandbox", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_stamped_version_alone_and_wins_over_other_options()
+    {
+        Assert.True(LaunchOptions.TryParse(["--version", "--headless", "--screenshot", "x.png"], out LaunchOptions options, out _));
+        Assert.True(options.ShowVersion);
+
+        GameRun run = GameProcess.Run(["--version"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"^Skullward \d+\.\d+\.\d+$", run.Output.Trim());
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -11,7 +11,23 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
-    private static bool IsOnPath(string program) =>
+    private readonly string? needs;
+
+    /// <summary>Another program the test needs besides xvfb-run, such as the X input tool that plays the mouse.</summary>
+    public string? Needs
+    {
+        get => needs;
+        init
+        {
+            needs = value;
+            if (Skip is null && value is not null && !IsOnPath(value))
+            {
+                Skip = $"{value} is not installed; CI installs it";
+            }
+        }
+    }
+
+    internal static bool IsOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));

@@ -8,6 +8,8 @@ using Skullward.Engine.UI;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
+using Skullward.Game.Services.Capture;
+using Skullward.Game.Services.Native;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
 
@@ -21,8 +23,16 @@ internal static class HomeServices
         SceneObject services = world.CreateObject("Services");
         services.AddComponent<AdService>();
         services.AddComponent<AnalyticsService>();
-        services.AddComponent<StoreManager>();
+        StoreManager store = services.AddComponent<StoreManager>();
+        store.currencies = [.. Enum.GetNames<Currency>().Select(name => new VirtualCurrency { id = name })];
+        services.AddComponent<ScoreManager>();
         services.AddComponent<TimeManager>();
+        services.AddComponent<TriggerCapture>();
+        services.AddComponent<PushNotification>();
+
+        // The platform bridge lives for the whole run under the name the platform addresses it by.
+        world.CreateObject(NativeActivity.ObjectName).AddComponent<NativeActivity>();
+        RatePrompt.Build(world);
     }
 
     internal static void BuildFade(World world)
