@@ -54,7 +54,7 @@ public static class Icons
 
     // Paints a white-edged shape in the colour over a clear background; the distance is in units where the
     // picture spans -1 to 1, y up.
-    private static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) =>
+    internal static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) =>
         Sprite.Paint(name, Size, Size, (x, y) =>
         {
             var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, 1f - ((y + 0.5f) / Size * 2f));
@@ -66,13 +66,13 @@ public static class Icons
             return inside.WithAlpha(rim);
         });
 
-    private static float Box(Vector2 p, Vector2 half)
+    internal static float Box(Vector2 p, Vector2 half)
     {
         Vector2 q = Vector2.Abs(p) - half;
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
-    private static Vector2 Rotate(Vector2 p, float angle)
+    internal static Vector2 Rotate(Vector2 p, float angle)
     {
         float c = MathF.Cos(angle);
         float s = MathF.Sin(angle);

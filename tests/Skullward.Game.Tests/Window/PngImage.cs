@@ -87,6 +87,25 @@ internal sealed class PngImage
         return new PngImage(width, height, channels, Unfilter(filtered, stride, height, channels));
     }
 
+    /// <summary>The pixels in columns <paramref name="x"/> and rows <paramref name="y"/> (from the top) whose red, green and blue match.</summary>
+    public int Count(Range x, Range y, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int row = y.Start.Value; row < y.End.Value; row++)
+        {
+            for (int column = x.Start.Value; column < x.End.Value; column++)
+            {
+                int i = ((row * Width) + column) * Channels;
+                if (match(Pixels[i], Pixels[i + 1], Pixels[i + 2]))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>The distinct pixel values in the image, counted up to <paramref name="enough"/>.</summary>
     public int CountColours(int enough)
     {

@@ -49,17 +49,7 @@ public sealed class BombShootingWeaponView : TowerWeaponView
         AfterShot(spend: true);
     }
 
+    protected override void OnRelease() => Shoot();
+
     protected override void Attack() => RequestShot();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        OnTrggerShoot += Shoot;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnTrggerShoot -= Shoot;
-    }
 }

@@ -45,17 +45,7 @@ public sealed class TowerShootingWeaponView : TowerWeaponView
         }
     }
 
+    protected override void OnRelease() => TriggerShoot();
+
     protected override void Attack() => Shoot();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        OnTrggerShoot += TriggerShoot;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnTrggerShoot -= TriggerShoot;
-    }
 }

@@ -54,6 +54,9 @@ public abstract class TowerWeaponView : WeaponView
     /// <summary>The attack the timer calls for, once per <see cref="WeaponView.interval"/> while a target is in reach.</summary>
     protected abstract void Attack();
 
+    /// <summary>The release moment of the tower's firing clip: what leaves the weapon then.</summary>
+    protected abstract void OnRelease();
+
     /// <summary>
     /// Asks the tower's firing clip for a shot: the clip's release moment raises <see cref="WeaponView.OnTrggerShoot"/>.
     /// A tower without an animation controller releases the shot at once.
@@ -71,6 +74,18 @@ public abstract class TowerWeaponView : WeaponView
     }
 
     protected override void Start() => Initialise();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnTrggerShoot += OnRelease;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnTrggerShoot -= OnRelease;
+    }
 
     protected override void Update()
     {

@@ -28,17 +28,7 @@ public sealed class TurretShootingWeaponView : TowerWeaponView
         AfterShot(spend: true);
     }
 
+    protected override void OnRelease() => Shoot();
+
     protected override void Attack() => RequestShot();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        OnTrggerShoot += Shoot;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnTrggerShoot -= Shoot;
-    }
 }

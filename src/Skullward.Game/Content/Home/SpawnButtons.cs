@@ -52,13 +52,13 @@ internal static class SpawnButtons
         button.iconImage.RaycastTarget = false;
         button.iconImage.UIRect.SizeDelta = new Vector2(140f, 140f);
         button.iconImage.UIRect.AnchoredPosition = new Vector2(0f, 10f);
-        button.amountText = Label(unlocked, "Amount", "x0", 52f, Color.White);
+        button.amountText = BattleScreens.Label(unlocked, "Amount", "x0", 52f, Color.White);
         button.amountText.UIRect.AnchoredPosition = new Vector2(52f, -66f);
         button.amountText.UIRect.SizeDelta = new Vector2(120f, 70f);
         button.unlocked = unlocked;
 
         SceneObject locked = buttonObject.CreateChild("Locked");
-        Label(locked, "Text", "LOCKED", 34f, Color.FromBytes(220, 220, 226));
+        BattleScreens.Label(locked, "Text", "LOCKED", 34f, Color.FromBytes(220, 220, 226));
         button.locked = locked;
 
         button.tutorial = Hint(buttonObject);
@@ -71,7 +71,7 @@ internal static class SpawnButtons
         SceneObject hint = buttonObject.CreateChild("Tutorial");
         UIRect.Of(hint).AnchoredPosition = new Vector2(0f, 140f);
         SceneObject text = hint.CreateChild("Text");
-        Label(text, "Label", "DRAG ME", 40f, Color.FromBytes(255, 230, 90));
+        BattleScreens.Label(text, "Label", "DRAG ME", 40f, Color.FromBytes(255, 230, 90));
         ClipPlayer bob = hint.AddComponent<ClipPlayer>();
         bob.DefaultClip = bob.AddClip(new AnimationClip("Bob", 0.8f, loop: true).Position(
             "Text",
@@ -80,16 +80,5 @@ internal static class SpawnButtons
             new Keyframe<Vector3>(0.8f, Vector3.Zero)));
         hint.SetActive(false);
         return hint;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour)
-    {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        label.UIRect.SizeDelta = new Vector2(220f, size * 1.4f);
-        return label;
     }
 }

@@ -28,29 +28,11 @@ public sealed class TowersWindowTest : IDisposable
         PngImage image = PngImage.Read(shot);
 
         // The bolt tower's blue rim on the near left mount, the cannon tower's purple band on the right one.
-        int blue = Count(image, x: 95..205, y: 500..620, (r, g, b) => b >= 160 && r <= 110 && g >= 100 && g <= 175);
-        int purple = Count(image, x: 320..440, y: 380..490, (r, g, b) => r >= 110 && r <= 200 && g <= 120 && b >= 160);
+        int blue = image.Count(x: 95..205, y: 500..620, (r, g, b) => b >= 160 && r <= 110 && g >= 100 && g <= 175);
+        int purple = image.Count(x: 320..440, y: 380..490, (r, g, b) => r >= 110 && r <= 200 && g <= 120 && b >= 160);
         Assert.True(blue >= 150, $"Only {blue} pixels of the bolt tower's rim.\n{run}");
         Assert.True(purple >= 150, $"Only {purple} pixels of the cannon tower's band.\n{run}");
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
-
-    private static int Count(PngImage image, Range x, Range y, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int row = y.Start.Value; row < y.End.Value; row++)
-        {
-            for (int column = x.Start.Value; column < x.End.Value; column++)
-            {
-                int i = ((row * image.Width) + column) * image.Channels;
-                if (match(image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
 }
