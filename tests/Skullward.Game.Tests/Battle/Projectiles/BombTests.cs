@@ -52,7 +52,18 @@ public sealed class BombTests : IDisposable
         Assert.Equal(43, under.currentHp);
         Assert.True(under.gotBombHit);
         Assert.False(dead.gotBombHit);
-        Assert.Contains(Explosions(), e => e.Node.Position == new Vector3(0f, 3f, 0f));
+        SceneObject blast = Assert.Single(Explosions(), e => e.Node.Position == new Vector3(0f, 3f, 0f));
+
+        // Once its burst has died the blast goes back to the pool, and the next bomb shows the same one.
+        game.StepSeconds(1.2f);
+        Assert.Empty(Explosions());
+        BombView next = Bomb(new Vector3(20f, 3f, 0f), target: new Vector3(20f, 0f, 0f), bomb =>
+        {
+            bomb.power = 0f;
+            bomb.delay = 0.1f;
+        });
+        Assert.True(game.Host.StepUntil(() => !next.Owner.ActiveSelf, maxFrames: 30));
+        Assert.Same(blast, Assert.Single(Explosions()));
     }
 
     [Fact]
