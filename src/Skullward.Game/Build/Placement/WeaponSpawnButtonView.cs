@@ -174,12 +174,14 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
     {
         tutorial?.SetActive(Settings.IsFirstSpawnTowerTutorial.Value == 0);
         UpdateInfo();
+        EventController.OnStartDraggingWeapon += HideHint;
     }
 
     // The battle display can go (the battle ended) with a finger still down: the drag ends with it, without a
     // placement, so the game is never left in slow motion with a tower hanging under no finger.
     protected override void OnDisable()
     {
+        EventController.OnStartDraggingWeapon -= HideHint;
         if (draggedObject is null)
         {
             return;
@@ -204,6 +206,9 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
             Controller.self?.levelController.currentLevelView?.CheckClosestTowerMount(tower);
         }
     }
+
+    // The first drag from any button is the first placement: every button's hint has done its work.
+    private void HideHint(int section) => tutorial?.SetActive(false);
 
     private void EndDrag()
     {

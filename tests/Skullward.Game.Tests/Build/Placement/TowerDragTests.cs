@@ -65,6 +65,7 @@ public sealed class TowerDragTests : IDisposable
     public void A_tower_dragged_onto_a_mount_in_slow_motion_is_placed_and_the_last_one_empties_the_button()
     {
         TowerMountView mount = Mount(0);
+        Assert.True(bolts.tutorial!.ActiveSelf);
         finger.Press(Centre(bolts)).MoveTo(ScreenOf(mount), frames: 20);
         game.Step(12);
 
@@ -100,6 +101,7 @@ public sealed class TowerDragTests : IDisposable
         Assert.Equal(1, dragEnds);
         Assert.Equal(1, Settings.IsFirstSpawnTowerTutorial.Value);
         Assert.False(bolts.tutorial!.ActiveSelf);
+        Assert.False(empty.tutorial!.ActiveSelf);
 
         // An empty button starts no drag.
         finger.Press(Centre(bolts)).Wait(3).Release();
