@@ -1,5 +1,6 @@
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Effects;
 
 namespace Skullward.Game.Cam;
 
@@ -18,4 +19,7 @@ public sealed class CameraController : SceneComponent
 
     /// <summary>The view that shows the boss while it is introduced; the boss points it at itself.</summary>
     public SceneObject? bossCamera;
+
+    /// <summary>The game camera's carrier, which follows its anchor and shakes on blasts and hard blows.</summary>
+    public CameraView? cameraView;
 }

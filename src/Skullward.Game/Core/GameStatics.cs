@@ -26,6 +26,7 @@ public static class GameStatics
         StageView.rewards.Clear();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
+        UIGameOver.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;

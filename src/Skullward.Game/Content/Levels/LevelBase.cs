@@ -56,6 +56,7 @@ public static class LevelBase
         view.baseCam = View(root, "BaseCamera", position + new Vector3(0f, 9f, -9f), position + new Vector3(0f, 1.5f, 0f), 60);
         view.upgradeCam = View(root, "BaseUpgradeCamera", position + new Vector3(0f, 7f, -7.5f), position + new Vector3(0f, 1.8f, 0f), 55);
         ProgressCard(root, view);
+        Effects.BaseImpact.Fit(view);
         return view;
     }
 

@@ -11,7 +11,7 @@ public sealed class Stage0WindowTest : IDisposable
     public void Starting_in_the_first_stage_draws_its_base_and_skeletons_coming_down_the_path()
     {
         string shot = Path.Combine(directory, "stage.png");
-        GameRun run = GameProcess.Run(["--scene", "stage_0", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(directory, "data")], underXvfb: true);
+        GameRun run = GameProcess.Run(["--scene", "stage_0", "--frames", "150", "--verbose", "--screenshot", shot, "--data-dir", Path.Combine(directory, "data")], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Scene 'stage_0' loaded (Additive).", run.Output + run.Errors, StringComparison.Ordinal);
