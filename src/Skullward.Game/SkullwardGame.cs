@@ -3,6 +3,8 @@ using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
+using Skullward.Game.Content.Audio;
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Content.Towers;
@@ -31,6 +33,8 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(EnemyTable.LoadShipped());
+        world.SetService(StageTable.LoadShipped());
         world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
 
         GameLog log = world.Log;
@@ -44,13 +48,14 @@ public static class SkullwardGame
         }
 
         world.SetService(config);
+        MusicLibrary.Prepare();
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
-        world.Scenes.Register(Stage0Scene.Name, Stage0Scene.BuildIndex, Stage0Scene.Build);
+        LevelScenes.Register(world);
         world.Scenes.Register(SandboxScene.Name, SandboxSceneIndex, SandboxScene.Build);
     }
 
@@ -80,7 +85,7 @@ public static class SkullwardGame
         stage.StartRoutine(BattleOnceStarted(stage));
     }
 
-    private static bool IsLevelScene(string name) => name == Stage0Scene.Name;
+    private static bool IsLevelScene(string name) => LevelScenes.IsLevelScene(name);
 
     // The battle begins after the home scene's first frame, once its components have started.
     private static IEnumerator BattleOnceStarted(StageItemView stage)

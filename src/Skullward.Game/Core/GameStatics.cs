@@ -1,3 +1,4 @@
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.Services.Native;
@@ -23,16 +24,19 @@ public static class GameStatics
         AdService.timeCounterForInterstitial = 0f;
         AnalyticsService.isLoaded = false;
         StageView.Instance = null;
-        StageView.rewards.Clear();
+        StageView.ResetStatics();
+        NewFeatureProgressModule.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;
+        Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
+        EnemyProjectiles.ResetStatics();
         JSONService.Reset();
         Prefs.Reset();
     }

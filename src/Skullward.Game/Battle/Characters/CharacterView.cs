@@ -288,7 +288,7 @@ public class CharacterView : SceneComponent
             }
         }
 
-        InitialiseRenderer();
+        CollectRenderers();
         if (showAttackArea && attackAreaPrefab is not null)
         {
             SceneObject area = World.Instantiate(attackAreaPrefab);
@@ -301,8 +301,10 @@ public class CharacterView : SceneComponent
 
     protected override void OnDestroy() => World.Destroy(hpObj);
 
-    /// <summary>Collects every renderer under the root with the material it has now, for the flash to restore.</summary>
-    public void InitialiseRenderer()
+    /// <summary>Collects every renderer under the root again, with the material it has now, for the flash to restore.</summary>
+    public void InitialiseRenderer() => CollectRenderers();
+
+    protected void CollectRenderers()
     {
         SceneObject root = rendererParent is { Object.IsDestroyed: false } parent ? parent.Object : Owner;
         MeshRenderer[] renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);

@@ -30,11 +30,17 @@ public sealed class BossEnemyView : SceneComponent
     /// <summary>The boss's introduction: its camera comes on, the animation plays, and after three seconds the camera goes off again.</summary>
     public IEnumerator ShowcaseBossEnemy()
     {
-        virtualCam ??= Controller.self?.cameraController?.bossCamera;
+        SceneObject? rigView = Controller.self?.cameraController?.bossCamera;
+        virtualCam ??= rigView;
         if (virtualCam is { IsDestroyed: false } view)
         {
-            view.Node.Position = Node.Position + CameraOffset;
-            view.Node.LookAt(Node.Position + new Vector3(0f, LookHeight, 0f));
+            // The home scene's view is shared by every level, so it is pointed at this boss here.
+            if (view == rigView)
+            {
+                view.Node.Position = Node.Position + CameraOffset;
+                view.Node.LookAt(Node.Position + new Vector3(0f, LookHeight, 0f));
+            }
+
             view.SetActive(true);
         }
 

@@ -26,8 +26,7 @@ public sealed class EnemyNormalView : SceneComponent
     private bool attacking;
     private float dtRotation;
     private EnemyView? listening;
-    private Vector3 lastPosition;
-    private bool hasLastPosition;
+    private EnemySteering steering;
 
     /// <summary>The spawner's ready notice: note where the hero and the base are, and set off for the base.</summary>
     public void OnReady()
@@ -40,7 +39,7 @@ public sealed class EnemyNormalView : SceneComponent
     protected override void OnEnable()
     {
         enemyView = GetComponent<EnemyView>();
-        hasLastPosition = false;
+        steering.Reset();
         if (enemyView is { IsDestroyed: false })
         {
             listening = enemyView;
@@ -65,7 +64,7 @@ public sealed class EnemyNormalView : SceneComponent
         }
 
         float frame = World.Time.DeltaTime;
-        ProbeVelocity(enemy);
+        kinematicVelocity = steering.Probe(enemy);
         Face(enemy, frame);
 
         Vector3 at = enemy.Node.Position;
@@ -132,15 +131,6 @@ public sealed class EnemyNormalView : SceneComponent
         }
     }
 
-    private void ProbeVelocity(EnemyView enemy)
-    {
-        Vector3 position = enemy.Node.Position;
-        Vector3 moved = hasLastPosition ? position - lastPosition : Vector3.Zero;
-        kinematicVelocity = moved.LengthSquared() > 1e-10f ? Vector3.Normalize(moved) : Vector3.Zero;
-        lastPosition = position;
-        hasLastPosition = true;
-    }
-
     // Once a second the body turns to the side it walks toward.
     private void Face(EnemyView enemy, float frame)
     {
@@ -166,11 +156,16 @@ public sealed class EnemyNormalView : SceneComponent
         }
     }
 
+    // It stops where it fell, and falls unless a bomb has already knocked it over.
     private void OnDead()
     {
         if (enemyView is { IsDestroyed: false } enemy)
         {
             enemy.SetDestination(enemy.Node.Position);
+            if (!enemy.gotBombHit)
+            {
+                enemy.characterAnimationView?.Dead();
+            }
         }
     }
 }

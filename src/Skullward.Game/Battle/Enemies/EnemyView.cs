@@ -1,8 +1,9 @@
 using System.Numerics;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Characters;
+using Skullward.Game.Battle.Effects;
+using Skullward.Game.Battle.Projectiles;
 using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Core;
@@ -46,10 +47,10 @@ public class EnemyView : CharacterView
     public TargetIndicator? targetIndicator;
 
     /// <summary>Played on every damage.</summary>
-    public AudioSource? gettingHitAudio;
+    public AudioView? gettingHitAudio;
 
     /// <summary>Played at death.</summary>
-    public AudioSource? dieAudio;
+    public AudioView? dieAudio;
 
     private float dtHit;
     private DateTime timeSinceLastDeadEffect = Engine.World.Current?.Clock.Now ?? DateTime.Now;
@@ -147,6 +148,9 @@ public class EnemyView : CharacterView
     protected override void Start()
     {
         base.Start();
+
+        // Spears in hand leave with a throw and may be taken up by another thrower: they do not flash with this body.
+        renderMats = Array.FindAll(renderMats, mat => mat.renderer?.GetComponentInParent<SpearProjectileView>() is null);
         rigidbodies = Model is SceneObject model ? model.GetComponentsInChildren<Rigidbody>(includeInactive: true) : [];
     }
 
@@ -207,6 +211,15 @@ public class EnemyView : CharacterView
 
         Model?.Node.SetParent(null, worldPositionStays: true);
 
+        // The living body's own colliders go: the ragdoll starts inside them and would be shoved out sideways.
+        foreach (Collider own in Owner.GetComponents<Collider>())
+        {
+            if (!own.IsTrigger)
+            {
+                own.Enabled = false;
+            }
+        }
+
         foreach (Rigidbody body in rigidbodies)
         {
             if (!body.IsDestroyed)
@@ -234,7 +247,7 @@ public class EnemyView : CharacterView
             HoldStill();
         }
 
-        SoundManager.Instance?.PlaySound(gettingHitAudio);
+        gettingHitAudio?.Play();
     }
 
     private void HoldStill()
@@ -247,7 +260,7 @@ public class EnemyView : CharacterView
 
     private void Event_OnDead()
     {
-        SoundManager.Instance?.PlaySound(dieAudio);
+        dieAudio?.Play();
 
         // The hero's weapons that were going for this enemy let it go.
         if (Controller.self?.playerController.playerView is { IsDestroyed: false } hero)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skullward.Engine.Physics;
 using Skullward.Game.Battle.Weapons;
 

@@ -36,6 +36,11 @@ public sealed class SpearProjectileView : SceneComponent
     /// <summary>The spear points along its flight.</summary>
     public bool shouldLookat;
 
+    /// <summary>Where the spear is put by when its work is done, and the template it was made from; none for a spear made by hand.</summary>
+    internal SpearStock? stock;
+    internal ObjectTemplate? template;
+    private bool retiring;
+
     /// <summary>Raised on a hit; the template binds its effects here.</summary>
     public event Action? OnHit;
 
@@ -74,9 +79,60 @@ public sealed class SpearProjectileView : SceneComponent
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
+    // At the end of the frame, as a destroyed one would go: a spear that hits many still hurts what else it touched.
+    protected override void LateUpdate()
+    {
+        if (retiring)
+        {
+            PutBy();
+        }
+    }
+
+    // The spear goes: put by for another throw when it came from the stock, else destroyed.
+    private void Remove()
+    {
+        OnDestroyed?.Invoke();
+        if (stock is null)
+        {
+            World.Destroy(Owner);
+            return;
+        }
+
+        retiring = true;
+    }
+
+    private void PutBy()
+    {
+        retiring = false;
+        Owner.SetActive(false);
+        Node.SetParent(null, worldPositionStays: false);
+        Node.LocalRotation = System.Numerics.Quaternion.Identity;
+        weaponView = null;
+        isShooted = false;
+        hit = false;
+        shouldLookat = false;
+        dt = 0f;
+        if (rb is { IsDestroyed: false } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        if (GetComponent<Collider>() is Collider shape)
+        {
+            shape.Enabled = false;
+        }
+
+        if (GetComponent<TrailRenderer>() is TrailRenderer trail)
+        {
+            trail.Enabled = false;
+        }
+
+        stock!.PutBy(this);
+    }
+
     protected override void Update()
     {
-        if (!isShooted)
+        if (!isShooted || retiring)
         {
             return;
         }
@@ -87,8 +143,7 @@ public sealed class SpearProjectileView : SceneComponent
         }
         else
         {
-            OnDestroyed?.Invoke();
-            World.Destroy(Owner);
+            Remove();
             return;
         }
 
@@ -121,8 +176,7 @@ public sealed class SpearProjectileView : SceneComponent
 
                 ProjectileHit.Damage(character, weaponView!, onceShot);
                 OnHit?.Invoke();
-                OnDestroyed?.Invoke();
-                World.Destroy(Owner);
+                Remove();
             }
         }
         else if (layer == ProjectileHit.GroundLayer)

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Skullward.Engine.Physics;
-using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Base;
 using Skullward.Game.Battle.Characters;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Core;
-using Skullward.Game.Util;
 
 namespace Skullward.Game.Battle.Weapons;
 
@@ -13,54 +11,17 @@ namespace Skullward.Game.Battle.Weapons;
 /// An enemy's melee weapon. It also steers its enemy: toward the base, or to a stop beside the target it strikes
 /// (the base, or in its chasing spells a friendly character), and turns the enemy's body.
 /// </summary>
-public class EnemyNormalWeaponView : WeaponView
+public class EnemyNormalWeaponView : EnemyWeaponView
 {
     // Seconds to shake off an ordinary hit.
     private const float HitRecoveryTime = 0.4f;
 
-    /// <summary>The enemy's velocity probe: the unit direction of its last frame of motion, zero when still.</summary>
-    public Vector3 kinematicVelocity;
-
-    /// <summary>The wielding enemy, found among the weapon's parents on activation.</summary>
-    public EnemyView? enemyView;
-
     /// <summary>Attack-timer progress; it starts full, so the first strike lands at once.</summary>
     public float dt = 1f;
 
-    /// <summary>Recovery after a hit, 0 to 1; every damage taken starts it again.</summary>
-    public float dtHit;
-
-    // The enemy we joined, so that leaving works even if the field changed in between.
-    private EnemyView? listening;
     private Rigidbody? body;
-    private EnemySteering steering;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        enemyView = GetComponentInParent<EnemyView>();
-        steering.Reset();
-        if (enemyView is { IsDestroyed: false })
-        {
-            listening = enemyView;
-            listening.OnDead += Event_OnDead;
-            listening.OnDamageTaken += OnDamageTaken;
-            body = listening.GetComponent<Rigidbody>();
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (listening is not null)
-        {
-            listening.OnDead -= Event_OnDead;
-            listening.OnDamageTaken -= OnDamageTaken;
-            listening = null;
-        }
-    }
-
-    protected override void Start() => Initialise();
+    protected override void Join(EnemyView enemy) => body = enemy.GetComponent<Rigidbody>();
 
     protected override void Update()
     {
@@ -69,8 +30,7 @@ public class EnemyNormalWeaponView : WeaponView
             return;
         }
 
-        kinematicVelocity = steering.Probe(enemy);
-        EnemySteering.Face(this, enemy, kinematicVelocity, World.Time.DeltaTime);
+        Steer(enemy, World.Time.DeltaTime);
         GetPlayerTarget();
         HitCheck(enemy);
         StrikeStep(enemy);
@@ -153,27 +113,5 @@ public class EnemyNormalWeaponView : WeaponView
         }
 
         enemy.CheckAnimation();
-    }
-
-    private void OnDamageTaken()
-    {
-        dtHit = 0f;
-        enemyView?.CheckAnimation();
-    }
-
-    // The body stays where it fell, and falls down unless a bomb has already knocked it over.
-    private void Event_OnDead()
-    {
-        attacking = false;
-        if (listening is null)
-        {
-            return;
-        }
-
-        listening.SetDestination(Node.Position);
-        if (!listening.gotBombHit && listening.characterAnimationView is { IsDestroyed: false } face)
-        {
-            face.Dead();
-        }
     }
 }

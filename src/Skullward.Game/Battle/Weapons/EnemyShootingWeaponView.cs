@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Projectiles;
@@ -12,14 +11,9 @@ namespace Skullward.Game.Battle.Weapons;
 /// attack clip, and the clip's release moment throws the held one and puts a new one in hand. It walks its enemy
 /// to the base and stops once the base is in reach, whatever it is aiming at.
 /// </summary>
-public class EnemyShootingWeaponView : WeaponView
+public class EnemyShootingWeaponView : EnemyWeaponView
 {
     private const float IdleFadeTime = 0.1f;
-
-    public EnemyView? enemyView;
-
-    /// <summary>The enemy's velocity probe: the unit direction of its last frame of motion, zero when still.</summary>
-    public Vector3 kinematicVelocity;
 
     /// <summary>What is thrown; it carries a <see cref="SpearProjectileView"/>.</summary>
     public ObjectTemplate? projectilePrefab;
@@ -35,12 +29,6 @@ public class EnemyShootingWeaponView : WeaponView
 
     /// <summary>Not used by the thrower.</summary>
     public float dtRotation;
-
-    /// <summary>Recovery from a bomb's knock-down, 0 to 1.</summary>
-    public float dtHit;
-
-    private EnemyView? listening;
-    private EnemySteering steering;
 
     /// <summary>Sends the enemy to the base; the spawner's ready notice calls it by name.</summary>
     public void OnReady()
@@ -60,9 +48,12 @@ public class EnemyShootingWeaponView : WeaponView
             return;
         }
 
-        SceneObject spear = World.Instantiate(projectilePrefab, spawnPoint is { Object.IsDestroyed: false } hand ? hand.Object : Owner);
-        spear.Node.LocalPosition = Vector3.Zero;
-        projectile = spear.GetComponent<SpearProjectileView>();
+        SceneObject hand = spawnPoint is { Object.IsDestroyed: false } point ? point.Object : Owner;
+        projectile = SpearStock.Of(World).Take(World, projectilePrefab, hand);
+        if (projectile is not null)
+        {
+            projectile.Node.LocalPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>The release moment of the attack clip: the spear in hand flies and a new one is taken.</summary>
@@ -80,17 +71,7 @@ public class EnemyShootingWeaponView : WeaponView
     protected override void OnEnable()
     {
         base.OnEnable();
-        enemyView = GetComponentInParent<EnemyView>();
-        steering.Reset();
         OnTrggerShoot += On_TrggerShoot;
-        if (enemyView is { IsDestroyed: false })
-        {
-            listening = enemyView;
-            listening.OnDead += Event_OnDead;
-            listening.OnDamageTaken += OnDamageTaken;
-            listening.InitialiseRenderer();
-        }
-
         GetProjectile();
     }
 
@@ -98,15 +79,18 @@ public class EnemyShootingWeaponView : WeaponView
     {
         base.OnDisable();
         OnTrggerShoot -= On_TrggerShoot;
-        if (listening is not null)
-        {
-            listening.OnDead -= Event_OnDead;
-            listening.OnDamageTaken -= OnDamageTaken;
-            listening = null;
-        }
     }
 
-    protected override void Start() => Initialise();
+    protected override void Join(EnemyView enemy) => enemy.InitialiseRenderer();
+
+    // The spear in hand goes with the thrower.
+    protected override void Fallen(EnemyView enemy)
+    {
+        if (projectile is { IsDestroyed: false } held)
+        {
+            held.Owner.SetActive(false);
+        }
+    }
 
     protected override void Update()
     {
@@ -116,8 +100,7 @@ public class EnemyShootingWeaponView : WeaponView
         }
 
         float frame = World.Time.DeltaTime;
-        kinematicVelocity = steering.Probe(enemy);
-        EnemySteering.Face(this, enemy, kinematicVelocity, frame);
+        Steer(enemy, frame);
         GetPlayerTarget();
         if (enemy.gotBombHit && EnemySteering.RecoverFromBomb(enemy, ref dtHit, frame) && enemy.anim is { IsDestroyed: false } controller)
         {
@@ -166,31 +149,5 @@ public class EnemyShootingWeaponView : WeaponView
         }
 
         enemy.CheckAnimation();
-    }
-
-    private void OnDamageTaken()
-    {
-        dtHit = 0f;
-        enemyView?.CheckAnimation();
-    }
-
-    private void Event_OnDead()
-    {
-        attacking = false;
-        if (listening is null)
-        {
-            return;
-        }
-
-        listening.SetDestination(Node.Position);
-        if (!listening.gotBombHit && listening.characterAnimationView is { IsDestroyed: false } face)
-        {
-            face.Dead();
-        }
-
-        if (projectile is { IsDestroyed: false } held)
-        {
-            held.Owner.SetActive(false);
-        }
     }
 }

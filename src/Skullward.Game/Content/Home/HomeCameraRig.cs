@@ -1,15 +1,7 @@
 using System.Numerics;
 using Skullward.Engine;
-using Skullward.Engine.Animation;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.UI;
-using Skullward.Game.Core;
-using Skullward.Game.Meta;
-using Skullward.Game.Services;
-using Skullward.Game.UI;
-using Skullward.Game.Util;
 
 namespace Skullward.Game.Content.Home;
 
@@ -27,13 +19,13 @@ internal static class HomeCameraRig
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = Color.FromBytes(120, 178, 226);
+        cameras.cameraView = Effects.CameraShake.Fit(carrier, rig);
 
         // Off until a boss is introduced; its priority puts it above every other view.
         SceneObject boss = rig.CreateChild("BossCamera");
         boss.AddComponent<VirtualCamera>().Priority = 50;
         boss.SetActive(false);
         cameras.bossCamera = boss;
-        cameras.cameraView = Effects.CameraShake.Fit(carrier, rig);
         return camera;
     }
 }

@@ -1,15 +1,9 @@
 using System.Numerics;
 using Skullward.Engine;
-using Skullward.Engine.Animation;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
-using Skullward.Game.Core;
-using Skullward.Game.Meta;
-using Skullward.Game.Services;
 using Skullward.Game.UI;
-using Skullward.Game.Util;
 
 namespace Skullward.Game.Content.Home;
 
@@ -32,6 +26,7 @@ internal static class HomeScreens
         ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
         ui.menu = canvasObject.CreateChild("Menu");
         ui.gamePlay = canvasObject.CreateChild("GamePlay");
+        Hero.BattleControls.Build(ui);
         ui.gamePlay.SetActive(false);
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
