@@ -22,8 +22,9 @@ public static class HomeScene
         Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);
         HomeServices.Build(world);
-        StageMap.Build(world, hub.uiController.menu!);
-        NewFeatureBar.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
+        SceneObject battlePage = MenuScreen.BattlePage(hub.uiController);
+        StageMap.Build(world, battlePage);
+        NewFeatureBar.Build(world, battlePage, hub.uiController.canvas!.Owner);
         ChestSlots.Build(world);
         HomeServices.BuildFade(world);
     }
