@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Navigation;
@@ -350,7 +349,7 @@ public class CharacterView : SceneComponent
 
         if (popUp.GetComponent<PointPopUpView>()?.text is { IsDestroyed: false } label)
         {
-            label.Text = damage.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberText.Of(damage);
         }
 
         popUp.Node.LocalScale = Vector3.One;
