@@ -103,7 +103,7 @@ public class BaseView : CharacterView
         }
 
         ShowProgress(Progress);
-        CollectRenderers();
+        InitialiseRenderer();
     }
 
     protected override void OnEnable()

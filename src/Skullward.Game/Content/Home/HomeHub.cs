@@ -46,6 +46,7 @@ internal static class HomeHub
         hub.uiController = HomeScreens.Build(world, menuScenery, out TutorialController tutorial);
         hub.tutorialController = tutorial;
         hub.weaponController.choosePageView = BattleScreens.BuildChoosePage(hub.uiController.canvas!.Owner);
+        SpawnButtons.Build(hub.uiController.gamePlay!, hub.weaponController);
         hub.effectController.pool = BuildEffectPool(manager);
         hub.effectController.mainCamera = camera;
         hub.effectController.uiCanvas = hub.uiController.canvas;

@@ -58,6 +58,7 @@ public static class LevelBuilder
         level.staringEnemyNumber = stage.startingEnemies;
         level.enemyIncreaseRate = stage.enemyIncreaseRate;
         level.spawnInterval = stage.spawnInterval;
+        level.minDistanceToMount = 3f;
         level.spawnAtATime = [.. stage.spawnAtATime];
         level.enemyPrefabs = Array.ConvertAll(stage.enemies, Row);
         if (stage.bossWave >= 0)
