@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skullward.Engine;
+using Skullward.Engine.Navigation;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
@@ -37,6 +38,9 @@ public sealed class Autoplayer : SceneComponent
     private const int DragFrames = 12;
     private const int DragHoldFrames = 3;
 
+    // Frames between two searches of the hero's way.
+    private const int WayFrames = 10;
+
     // Seconds before another tower drag is tried after one.
     private const float DragPause = 0.5f;
 
@@ -63,6 +67,10 @@ public sealed class Autoplayer : SceneComponent
     private double homeAt = -1;
     private double nextDragAt;
     private string? stageId;
+    private readonly NavPath way = new();
+    private Vector3 wayGoal;
+    private bool hasWay;
+    private int nextWayAt;
 
     private enum Stroke
     {
@@ -262,14 +270,19 @@ public sealed class Autoplayer : SceneComponent
             return;
         }
 
+        // A heal is only offered when the hero or the base is low, and then it is the card to take; otherwise any.
+        SceneObject? target = page.nextWaveButton?.Owner;
         int offered = 0;
         foreach (ChooseButtonView card in page.chooseButtonViews)
         {
-            offered += card.Owner.ActiveSelf && card.button is not null ? 1 : 0;
+            if (card.Owner.ActiveSelf && card.button is not null)
+            {
+                offered++;
+                target = card.upgradeType == UpgradeType.Hp ? card.button.Owner : target;
+            }
         }
 
-        SceneObject? target = page.nextWaveButton?.Owner;
-        if (offered > 0)
+        if (offered > 0 && target == page.nextWaveButton?.Owner)
         {
             int pick = World.Random.Range(0, offered);
             foreach (ChooseButtonView card in page.chooseButtonViews)
@@ -342,7 +355,8 @@ public sealed class Autoplayer : SceneComponent
         }
 
         Vector3? enemy = hub.playerController.GetTarget(hero.Node)?.Node.Position;
-        Vector3 deflection = HeroPilot.Deflection(hero.Node.Position, guardSpot, enemy, leash);
+        (Vector3 goal, float stop) = HeroPilot.Goal(guardSpot, enemy, leash);
+        Vector3 deflection = Heading(hero.Node.Position, goal, stop);
         if (stroke != Stroke.Stick)
         {
             if (deflection == Vector3.Zero || FreeStickSpot(stick) is not Vector2 spot)
@@ -361,6 +375,42 @@ public sealed class Autoplayer : SceneComponent
         Rect rect = disc.UIRect.ScreenRect;
         finger.MoveTo(stickSpot + new Vector2(deflection.X * rect.Width * 0.5f, deflection.Z * rect.Height * 0.5f));
     }
+
+    // Around the crates and stones on the field: the way is searched every few frames and followed turn by turn.
+    private Vector3 Heading(Vector3 hero, Vector3 goal, float stop)
+    {
+        if (World.Time.FrameCount >= nextWayAt || Vector3.Distance(goal, wayGoal) > 0.5f)
+        {
+            nextWayAt = World.Time.FrameCount + WayFrames;
+            wayGoal = goal;
+            hasWay = NavigationWorld.Of(World).FindPath(hero, goal, way) && way.Count > 0;
+        }
+
+        if (!hasWay)
+        {
+            return HeroPilot.Deflection(hero, goal, Vector3.Distance(Flat(hero), Flat(goal)), stop);
+        }
+
+        // The next turn not yet reached, and what is left of the way from the hero on.
+        ReadOnlySpan<Vector3> corners = way.Corners;
+        int next = 0;
+        while (next < corners.Length - 1 && Vector3.Distance(Flat(hero), Flat(corners[next])) < 0.3f)
+        {
+            next++;
+        }
+
+        float remaining = Vector3.Distance(Flat(hero), Flat(corners[next]));
+        for (int i = next; i < corners.Length - 1; i++)
+        {
+            remaining += Vector3.Distance(Flat(corners[i]), Flat(corners[i + 1]));
+        }
+
+        // The way ends on walkable ground; the goal itself (an enemy) may stand just off it.
+        remaining += Vector3.Distance(Flat(corners[^1]), Flat(goal));
+        return HeroPilot.Deflection(hero, corners[next], remaining, stop);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private Vector2? FreeStickSpot(VirtualJoystick stick)
     {
