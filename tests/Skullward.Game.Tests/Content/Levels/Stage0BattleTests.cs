@@ -12,7 +12,6 @@ using Skullward.Game.Build.Cards;
 using Skullward.Game.Build.Placement;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
-using Skullward.Game.Tests.Battle.Waves;
 using Skullward.Game.Tests.Build.Cards;
 
 namespace Skullward.Game.Tests.Content.Levels;
@@ -26,9 +25,9 @@ public sealed class Stage0BattleTests
     private static readonly string[] FullDeck = ["w_0", "w_1", "w_2", "w_3"];
 
     [Fact]
-    public void A_player_with_four_limbs_and_three_towers_fights_a_four_wave_level_to_a_win()
+    public void A_player_with_four_limbs_and_three_towers_fights_the_first_level_and_its_boss_to_a_win()
     {
-        using var game = new TestGame(seed: 5);
+        using var game = new TestGame(seed: 8);
         ReturningPlayer(FullDeck, towers: 3);
         var hand = new ScriptedInputSource();
         Input.Of(game.World).Source = hand;
@@ -37,7 +36,7 @@ public sealed class Stage0BattleTests
         int waves = 0;
         EventController.OnWaveStarted += () => waves++;
 
-        LevelField.Stage(game, waves: 4).Battle();
+        StageView.Instance!.stageItemViews[0].Battle();
         game.Step(3);
         LevelView level = game.Levels.currentLevelView!;
         PlayerView hero = game.Hub.playerController.playerView!;
@@ -88,8 +87,9 @@ public sealed class Stage0BattleTests
         }
 
         Assert.Equal([true], finished);
-        Assert.Equal(4, waves);
-        Assert.Equal(3, taps);
+        Assert.Equal(5, waves);
+        Assert.Equal(4, taps);
+        Assert.True(level.bossEnemyView!.enemyView!.isDead);
         Assert.False(hero.isDead);
         Assert.False(home.isDead);
         Assert.Equal(1, game.Levels.GetStageLevel("stage_0"));
