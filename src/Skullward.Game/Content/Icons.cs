@@ -52,7 +52,6 @@ public static partial class Icons
         _ => AttackSpeed,
     };
 
-    /// <summary>Paints a dark-rimmed shape in one colour over a clear background.</summary>
     internal static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
 
     /// <summary>

@@ -103,7 +103,7 @@ public class BaseView : CharacterView
         }
 
         ShowProgress(Progress);
-        InitialiseRenderer();
+        CollectRenderers();
     }
 
     protected override void OnEnable()

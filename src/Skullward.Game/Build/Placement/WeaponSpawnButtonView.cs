@@ -125,7 +125,7 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
 
         draggedObject = World.Instantiate(prefab);
         towerView = draggedObject.GetComponent<TowerView>();
-        draggedObject.Node.Position = DropPoint.Under(World, draggedObject.Node);
+        draggedObject.Node.Position = DropPoint(draggedObject.Node);
         GlobalData.isDragging = true;
         TimeManager.Instance?.DoSlowmotion(false);
         SoundManager.Instance?.PlaySound(SoundManager.Instance.buttonWeaponSpawn);
@@ -200,7 +200,7 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
             return;
         }
 
-        draggedObject.Node.Position = DropPoint.Under(World, draggedObject.Node);
+        draggedObject.Node.Position = DropPoint(draggedObject.Node);
         if (towerView is { IsDestroyed: false } tower)
         {
             Controller.self?.levelController.currentLevelView?.CheckClosestTowerMount(tower);
@@ -209,6 +209,10 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
 
     // The first drag from any button is the first placement: every button's hint has done its work.
     private void HideHint(int section) => tutorial?.SetActive(false);
+
+    // The point of the drop surface under the finger, else where the object already is.
+    private static System.Numerics.Vector3 DropPoint(SceneNode node) =>
+        Controller.self?.playerController is { IsDestroyed: false } players ? players.GetMousePositionForWeaponSpawn(node) : node.Position;
 
     private void EndDrag()
     {

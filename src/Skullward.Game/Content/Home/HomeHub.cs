@@ -1,11 +1,13 @@
 using Skullward.Engine;
 using Skullward.Engine.Animation;
+using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
 using Skullward.Game.Content.Environments;
+using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -36,6 +38,9 @@ internal static class HomeHub
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();
         hub.playerController = manager.AddComponent<PlayerController>();
+
+        // The pointer looks only for the drop surface, so a dragged tower never stands on itself or on a tree.
+        hub.playerController.touchMask = LayerMask.GetMask(LevelBuilder.DropLayer);
         hub.cameraController = cameras;
         cameras.mainCamera = camera;
 

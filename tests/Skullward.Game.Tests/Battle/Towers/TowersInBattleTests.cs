@@ -19,6 +19,9 @@ public sealed class TowersInBattleTests
         game.Step(2);
         LevelView level = game.Levels.currentLevelView!;
 
+        // The hero steps off the field, so whatever falls was felled by the tower.
+        game.Hub.playerController.playerView!.Owner.SetActive(false);
+
         var shots = new HashSet<Engine.Scenes.SceneComponent>();
         for (int frame = 0; frame < 60 * 25; frame++)
         {
@@ -27,7 +30,6 @@ public sealed class TowersInBattleTests
             shots.UnionWith(game.World.FindObjectsOfType<BombView>());
         }
 
-        // With no hero on the field, only the tower can have felled them.
         int fallen = level.spawnedEnemies.Count(e => e.isDead);
         Assert.True(shots.Count >= 5, $"only {shots.Count} shots");
         Assert.True(fallen >= 2, $"only {fallen} skeletons fell");
