@@ -7,10 +7,11 @@ namespace Skullward.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The GPU meshes of the primitive shapes, generated once when the window opens and shared by every renderer. Each
-/// round shape comes in levels of detail, picked by how many pixels it spans: the finest for a shape filling the
-/// screen, fewer triangles as it shrinks, so that its outline strays from a true curve by well under a pixel at every
-/// level. An eye or a distant pebble looks the same with a tenth of the triangles, and a crowd of small parts is what
-/// fills a frame with triangles.
+/// round shape comes in levels of detail, picked by how many pixels its round section spans: the finest for a shape
+/// filling the screen, fewer triangles as it shrinks, so that its outline strays from a true curve by about half a
+/// pixel at most at every level. The steps round the poles match the steps round the axis, so the outline is as true
+/// seen from any side. An eye, a thin limb or a distant pebble looks the same with a tenth of the triangles, and a
+/// crowd of small parts is what fills a frame with triangles.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -27,10 +28,10 @@ internal sealed class PrimitiveMeshes : IDisposable
         levels[(int)PrimitiveShape.Plane] = [Batch(RL.GenMeshPlane(10f, 10f, 1, 1))];
         levels[(int)PrimitiveShape.Sphere] =
         [
-            Batch(SphereMesh.Generate(0.5f, rings: 16, slices: 24)),
-            Batch(SphereMesh.Generate(0.5f, rings: 12, slices: 18)),
-            Batch(SphereMesh.Generate(0.5f, rings: 8, slices: 12)),
-            Batch(SphereMesh.Generate(0.5f, rings: 5, slices: 8)),
+            Batch(SphereMesh.Generate(0.5f, rings: 12, slices: 24)),
+            Batch(SphereMesh.Generate(0.5f, rings: 9, slices: 18)),
+            Batch(SphereMesh.Generate(0.5f, rings: 6, slices: 12)),
+            Batch(SphereMesh.Generate(0.5f, rings: 4, slices: 8)),
         ];
         levels[(int)PrimitiveShape.Cylinder] =
         [
@@ -41,17 +42,23 @@ internal sealed class PrimitiveMeshes : IDisposable
         ];
         levels[(int)PrimitiveShape.Capsule] =
         [
-            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 24, ringsPerCap: 8)),
-            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 18, ringsPerCap: 6)),
-            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 12, ringsPerCap: 4)),
-            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 8, ringsPerCap: 3)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 24, ringsPerCap: 6)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 18, ringsPerCap: 5)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 12, ringsPerCap: 3)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 8, ringsPerCap: 2)),
         ];
     }
 
-    /// <summary>The batch of <paramref name="shape"/>'s mesh for a shape spanning <paramref name="pixels"/> on screen.</summary>
+    /// <summary>
+    /// The batch of <paramref name="shape"/>'s mesh for a shape whose round section (the whole of a sphere, the width
+    /// of a capsule or cylinder) spans <paramref name="pixels"/> on screen.
+    /// </summary>
     public MeshBatch Get(PrimitiveShape shape, float pixels) => levels[(int)shape][Level(shape, pixels)];
 
     /// <summary>Which level of <paramref name="shape"/> a span of <paramref name="pixels"/> is drawn with; 0 is the finest.</summary>
+    /// <summary>Whether <paramref name="shape"/> is round only across its y axis, so that its length does not bend its outline.</summary>
+    public static bool RoundAcross(PrimitiveShape shape) => shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
+
     public int Level(PrimitiveShape shape, float pixels)
     {
         int last = levels[(int)shape].Length - 1;

@@ -117,7 +117,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float scale = LargestAxis(world);
             MeshBatch batch = renderer.Mesh is MeshData data
                 ? generated.Get(data)
-                : primitives.Get(renderer.Shape, PixelsSpanned(centre, scale, view, pixelsPerMetreAtUnitDepth));
+                : primitives.Get(renderer.Shape, PixelsSpanned(centre, RoundSection(renderer.Shape, world, scale), view, pixelsPerMetreAtUnitDepth));
             if (!frustum.MayShow(centre, batch.BoundingRadius * scale))
             {
                 continue;
@@ -165,6 +165,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static float LargestAxis(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
         MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
         (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
+
+    /// <summary>How much <paramref name="world"/> scales the part of <paramref name="shape"/> that is round.</summary>
+    private static float RoundSection(PrimitiveShape shape, in Matrix4x4 world, float largestAxis) => PrimitiveMeshes.RoundAcross(shape)
+        ? MathF.Sqrt(MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)))
+        : largestAxis;
 
     /// <summary>How many pixels a unit shape scaled by <paramref name="scale"/> at <paramref name="centre"/> spans on screen.</summary>
     private static float PixelsSpanned(Vector3 centre, float scale, in ViewPose view, float pixelsPerMetreAtUnitDepth)
