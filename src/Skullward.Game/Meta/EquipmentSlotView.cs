@@ -23,4 +23,14 @@ public sealed class EquipmentSlotView : SceneComponent
     public int GetEquipIndex() => Settings.DeckSlot(isPlayer)[id].Value;
 
     public void SetEquipIndex(int index) => Settings.DeckSlot(isPlayer)[id].Value = index;
+
+    /// <summary>Cards needed for the next level: 4 more for every level already reached.</summary>
+    public int GetRequiredCards() => startingRequiredCard + (4 * Settings.AbilityLevel[id].Value);
+
+    /// <summary>Coins the next level costs on the card: 50 more for every level already reached.</summary>
+    public int GetPrice() => startingPrice + (50 * Settings.AbilityLevel[id].Value);
+
+    /// <summary>Enough cards and enough coins for the next level.</summary>
+    public bool IsUpgradeAvailable() =>
+        Settings.Card[id].Value >= GetRequiredCards() && StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY) >= GetPrice();
 }
