@@ -19,6 +19,9 @@ internal static class CylinderMesh
         var mesh = new Mesh((4 * perRing) + 2, 4 * slices);
         mesh.AllocVertices();
         mesh.AllocNormals();
+
+        // Unused by the shading program, but Raylib's fallback shader reads them, as with the capsule.
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
         Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();

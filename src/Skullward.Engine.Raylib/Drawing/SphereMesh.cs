@@ -17,6 +17,9 @@ internal static class SphereMesh
         var mesh = new Mesh((rings + 1) * perRing, (rings - 1) * slices * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
+
+        // Unused by the shading program, but Raylib's fallback shader reads them, as with the capsule.
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
         Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
