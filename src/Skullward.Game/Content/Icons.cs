@@ -52,7 +52,7 @@ public static partial class Icons
         _ => AttackSpeed,
     };
 
-    private static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
+    internal static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
 
     /// <summary>
     /// Paints a dark-rimmed shape over a clear background, coloured point by point; the distance and the colour
@@ -77,7 +77,7 @@ public static partial class Icons
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
-    private static Vector2 Rotate(Vector2 p, float angle)
+    internal static Vector2 Rotate(Vector2 p, float angle)
     {
         float c = MathF.Cos(angle);
         float s = MathF.Sin(angle);
