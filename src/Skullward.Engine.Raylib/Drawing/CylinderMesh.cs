@@ -16,13 +16,7 @@ internal static class CylinderMesh
         int perRing = slices + 1;
 
         // Side: a top and a bottom ring with outward normals; each cap: a centre and a ring facing along y.
-        var mesh = new Mesh((4 * perRing) + 2, 4 * slices);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-
-        // Unused by the shading program, but Raylib's fallback shader reads them, as with the capsule.
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        Mesh mesh = RoundMeshes.Allocate((4 * perRing) + 2, 4 * slices);
         Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
         Span<ushort> indices = mesh.IndicesAs<ushort>();

@@ -14,13 +14,7 @@ internal static class SphereMesh
     public static Mesh Generate(float radius, int rings, int slices)
     {
         int perRing = slices + 1;
-        var mesh = new Mesh((rings + 1) * perRing, (rings - 1) * slices * 2);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-
-        // Unused by the shading program, but Raylib's fallback shader reads them, as with the capsule.
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        Mesh mesh = RoundMeshes.Allocate((rings + 1) * perRing, (rings - 1) * slices * 2);
         Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
         Span<ushort> indices = mesh.IndicesAs<ushort>();
