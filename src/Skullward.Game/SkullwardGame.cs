@@ -29,6 +29,7 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null

@@ -26,11 +26,11 @@ public static class HomeScene
         Camera camera = HomeCameraRig.Build(world, out Cam.CameraController cameras);
         Battlefield.Build(world);
         SceneObject menuScenery = MenuScenery.Build(world);
-        HomeHub.Build(world, camera, cameras, menuScenery);
+        Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);
         HomeServices.Build(world);
         StageMap.Build(world);
-        ChestSlots.Build(world);
+        ChestSlots.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
         HomeServices.BuildFade(world);
     }
 }
