@@ -10,6 +10,9 @@ public sealed class ChestCardReward : SceneComponent
     public Image? iconImage;
     public TextLabel? valueText;
 
+    /// <summary>The light behind a card being revealed; the summary shows its cards without it.</summary>
+    public SceneObject? halo;
+
     /// <summary>The panel that revealed the card; summary copies have none and tell nobody.</summary>
     public ChestPanel? panel;
 

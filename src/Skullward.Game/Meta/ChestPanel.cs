@@ -52,11 +52,16 @@ public sealed class ChestPanel : SceneComponent
     public SceneObject? rewardPanel;
     public SceneObject? rewardedListParent;
 
+    /// <summary>The module whose chests the panel opens; the scene's single one when not set.</summary>
+    public ChestModule? chestModule;
+
     /// <summary>Where the cards come from; the menu's equipment tab when not set.</summary>
     public EquipmentTabView? equipmentTabView;
 
     /// <summary>The draw list of equipment cards; every opening adds the unlocked ones and shuffles it.</summary>
     private readonly List<EquipmentSlotView> equipmentSlotViews = [];
+
+    private ChestModule? Module => chestModule ?? ChestModule.Instance;
 
     private EquipmentTabView? Tab => equipmentTabView ?? UIMenu.Instance?.equipmentTabView;
 
@@ -65,7 +70,7 @@ public sealed class ChestPanel : SceneComponent
     /// <summary>Opens the panel on the closed chest <paramref name="chestId"/>.</summary>
     public void Show(string chestId)
     {
-        chestInfo = ChestModule.Instance?.GetChestInfo(chestId) ?? ChestModule.Instance?.chestInfos.FirstOrDefault();
+        chestInfo = Module?.GetChestInfo(chestId) ?? Module?.chestInfos.FirstOrDefault();
         if (chestImage is not null)
         {
             chestImage.Sprite = chestInfo?.chestClosedSprite;
@@ -139,7 +144,7 @@ public sealed class ChestPanel : SceneComponent
 
         isShowingCard = true;
         int levelIndex = Controller.self?.levelController.GetCurrentLevelIndex() ?? 0;
-        ChestLevelBasedReward? levelItem = ChestModule.Instance?.FindLevelBasedReward(levelIndex);
+        ChestLevelBasedReward? levelItem = Module?.FindLevelBasedReward(levelIndex);
         if (currentCount == 0)
         {
             ChestCardReward card = CreateCard(coinChestReward);
@@ -220,6 +225,7 @@ public sealed class ChestPanel : SceneComponent
             if (copy.GetComponent<ChestCardReward>() is { } face && card.GetComponent<ChestCardReward>() is { } original)
             {
                 face.CopyFace(original);
+                face.halo?.SetActive(false);
             }
 
             rewardedItemsInRewardedPanel.Add(copy);

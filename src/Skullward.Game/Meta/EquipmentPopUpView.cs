@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Build;
@@ -17,6 +18,11 @@ public sealed class EquipmentPopUpView : SceneComponent
     public Image? iconImage;
     public TextLabel? titleText;
     public TextLabel? rarityText;
+
+    /// <summary>The pill behind the rarity, in the rarity's colour.</summary>
+    public Image? rarityBadge;
+    public Color normalColor = new(0.35f, 0.62f, 0.4f);
+    public Color rareColor = new(0.59f, 0.36f, 0.84f);
     public TextLabel? levelText;
     public TextLabel? upgradeValueText;
 
@@ -74,10 +80,16 @@ public sealed class EquipmentPopUpView : SceneComponent
     {
         int level = Settings.AbilityLevel[id].Value;
         price = 100 + (150 * level);
-        WeaponInfo? info = Controller.self?.weaponController.GetWeaponInfo(id);
+        WeaponInfo? info = Array.Find(World.GetService<Catalogue>()?.Entries ?? [], e => e.id == id);
         SetText(titleText, info?.title ?? id);
         SetText(upgradeValueText, price.ToString(CultureInfo.InvariantCulture));
-        SetText(rarityText, (info?.rare ?? Rarity.Normal).ToString());
+        Rarity rarity = info?.rare ?? Rarity.Normal;
+        SetText(rarityText, rarity.ToString());
+        if (rarityBadge is not null)
+        {
+            rarityBadge.Color = rarity == Rarity.Rare ? rareColor : normalColor;
+        }
+
         SetText(levelText, "Lvl. " + (level + 1).ToString(CultureInfo.InvariantCulture));
         if (iconImage is not null && tabView?.FindCard(id)?.iconImage is { } icon)
         {

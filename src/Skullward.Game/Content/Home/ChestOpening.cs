@@ -37,7 +37,7 @@ internal static class ChestOpening
         dim.UIRect.Stretch();
 
         SceneObject chest = root.CreateChild("Chest");
-        Place(chest, Centre, new Vector2(0f, 160f), new Vector2(620f, 620f));
+        Place(chest, Centre, new Vector2(0f, 300f), new Vector2(620f, 620f));
         Image glow = Icon(chest, "Glow", Halo.Value, Centre, Vector2.Zero, 820f);
         glow.Color = new Color(1f, 0.9f, 0.6f, 0.22f);
         panel.chestImage = Icon(chest, "Picture", null, Centre, Vector2.Zero, 620f);
@@ -99,6 +99,7 @@ internal static class ChestOpening
         ChestCardReward card = root.AddComponent<ChestCardReward>();
         Image halo = Icon(root, "Halo", Halo.Value, Centre, Vector2.Zero, 640f);
         halo.Color = new Color(1f, 0.92f, 0.6f, 0.25f);
+        card.halo = halo.Owner;
         card.bgImage = Panel(root, "Background", Centre, Vector2.Zero, CardSize, colour, 40f);
         card.bgImage.RaycastTarget = false;
         Panel(root, "Face", Centre, new Vector2(0f, 20f), new Vector2(CardSize.X - 44f, CardSize.Y - 150f), new Color(0f, 0f, 0f, 0.25f), 30f).RaycastTarget = false;

@@ -34,6 +34,7 @@ internal static class ChestSlots
         chests.chestInfos = [.. table.Kinds.Select(Info)];
         chests.chestLevelBasedRewards = table.LevelBasedRewards;
         chests.chestPanel = ChestOpening.Build(overlay, page.World.FindObjectOfType<UIMenu>(includeInactive: true)?.equipmentTabView);
+        chests.chestPanel.chestModule = chests;
 
         var slots = new ChestSlotView[SlotCount];
         for (int i = 0; i < slots.Length; i++)

@@ -41,6 +41,7 @@ internal static class EquipmentPopUp
         view.iconImage = Icon(b, "Icon", null, Top, new Vector2(0f, -350f), 300f);
         Image rarity = Panel(b, "Rarity", Top, new Vector2(-130f, -575f), new Vector2(240f, 70f), Color.FromBytes(150, 92, 214), 30f);
         rarity.RaycastTarget = false;
+        view.rarityBadge = rarity;
         view.rarityText = Label(rarity.Owner, "Text", "Normal", 38f, Color.White, Centre, Vector2.Zero, 230f);
         Image level = Panel(b, "Level", Top, new Vector2(130f, -575f), new Vector2(240f, 70f), new Color(0f, 0f, 0f, 0.35f), 30f);
         level.RaycastTarget = false;
