@@ -1,0 +1,29 @@
+using System.Numerics;
+using Skullward.Engine.Input;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+
+namespace Skullward.Game.Tests.Meta;
+
+/// <summary>A player's finger on the menu: a tap is a press and a release on the middle of what it aims at.</summary>
+internal sealed class MenuHand
+{
+    private readonly TestGame game;
+    private readonly ScriptedInputSource script = new();
+
+    public MenuHand(TestGame game)
+    {
+        this.game = game;
+        Input.Of(game.World).Source = script;
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> and lets the two frames of the tap pass.</summary>
+    public void Tap(SceneObject target)
+    {
+        Vector2 at = UIRect.Of(target).ScreenRect.Center;
+        script.Tap(at);
+        game.Step(2);
+    }
+
+    public void Tap(SceneComponent target) => Tap(target.Owner);
+}
