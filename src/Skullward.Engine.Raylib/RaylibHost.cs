@@ -27,6 +27,7 @@ public sealed class RaylibHost : IFramePlatform
     private readonly Action drawFrame;
     private readonly FramePacer pacer = new();
     private readonly FrameTimeReadout readout = new();
+    private bool showReadout;
     private readonly BuiltInScreenshotGuard builtInScreenshots = new();
     private readonly RaylibCameraCapture capture = new();
     private RaylibInputSource? input;
@@ -131,7 +132,9 @@ public sealed class RaylibHost : IFramePlatform
     /// <summary>Measures the UI's text in the font it is drawn in.</summary>
     private void AttachUi()
     {
-        uiDrawer = new UIDrawer(new UIText());
+        var text = new UIText(FontFinder.Find());
+        world.Log.Info(text.FontPath is string font ? $"Text font: {font}" : "Text font: none found, using the built-in one");
+        uiDrawer = new UIDrawer(text);
         UISystem.Of(world).TextMeasurer = uiDrawer.Text;
     }
 
@@ -198,7 +201,16 @@ public sealed class RaylibHost : IFramePlatform
         RL.BeginDrawing();
         drawer!.Draw(world);
         DrawUi();
-        readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
+        // The frame time is a developer aid: F3 shows and hides it.
+        if (InputService.Of(world).GetKeyDown(Key.F3))
+        {
+            showReadout = !showReadout;
+        }
+
+        if (showReadout)
+        {
+            readout.Draw(RL.GetFrameTime(), ReadoutMargin, ReadoutMargin);
+        }
         if (captureThisFrame && options.ScreenshotPath is string path)
         {
             ScreenshotWriter.Write(path);

@@ -21,6 +21,9 @@ public sealed class RaylibInputSource : IInputSource
     private int transitionCount;
     private Vector2 wheel;
 
+    // Keys that went down since the last frame was read, even if they came up again within one poll.
+    private readonly bool[] tapped = new bool[(int)Key.F12 + 1];
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Escape, KeyboardKey.Escape),
@@ -104,6 +107,16 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         wheel += RL.GetMouseWheelMoveV();
+
+        // Raylib keeps each key's state at a poll, but queues every press as it happens; a tap that began and
+        // ended inside one poll is only in the queue.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            if (GameKey(code) is Key key)
+            {
+                tapped[(int)key] = true;
+            }
+        }
     }
 
     public void Read(InputFrame frame)
@@ -121,11 +134,26 @@ public sealed class RaylibInputSource : IInputSource
         wheel = Vector2.Zero;
         foreach ((Key key, KeyboardKey raylib) in KeyMap)
         {
-            if (RL.IsKeyDown(raylib))
+            if (RL.IsKeyDown(raylib) || tapped[(int)key])
             {
                 frame.SetKeyHeld(key);
             }
         }
+
+        Array.Clear(tapped);
+    }
+
+    private static Key? GameKey(int code)
+    {
+        foreach ((Key key, KeyboardKey raylib) in KeyMap)
+        {
+            if ((int)raylib == code)
+            {
+                return key;
+            }
+        }
+
+        return null;
     }
 
     private static Vector2 MousePosition()

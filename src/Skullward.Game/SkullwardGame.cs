@@ -3,6 +3,8 @@ using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
+using Skullward.Game.Content.Audio;
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
@@ -29,6 +31,7 @@ public static class SkullwardGame
 
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
+        world.SetService(EnemyTable.LoadShipped());
         world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
 
         GameLog log = world.Log;
@@ -42,6 +45,7 @@ public static class SkullwardGame
         }
 
         world.SetService(config);
+        MusicLibrary.Prepare();
         world.GetOrAddService(static w => new AppServices(w.Log));
 
         world.SetService<IHaptics>(new LoggingHaptics(log));

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Show every log line in the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -43,6 +46,8 @@ public sealed record LaunchOptions
               --seed N            seed every random draw with the whole number N
               --scene NAME        start in the named scene instead of the home scene;
                                   the scenes are: {string.Join(", ", scenes)}
+              --verbose           show every log line in the terminal, not only warnings
+                                  and errors (the log file in the data folder has them all)
               --version           print the version
               -h, --help          show this help
 
@@ -85,7 +90,7 @@ public sealed record LaunchOptions
                 return false;
             }
 
-            if (name is "--help" or "-h" or "--headless" or "--version")
+            if (name is "--help" or "-h" or "--headless" or "--version" or "--verbose")
             {
                 if (inlineValue is not null)
                 {
@@ -97,6 +102,7 @@ public sealed record LaunchOptions
                 {
                     "--headless" => options with { Headless = true },
                     "--version" => options with { ShowVersion = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -162,5 +168,5 @@ public sealed record LaunchOptions
     }
 
     private static bool IsKnown(string name) => name is
-        "--help" or "-h" or "--version" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
+        "--help" or "-h" or "--version" or "--verbose" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
 }

@@ -38,6 +38,7 @@ internal static class Launcher
         }
 
         World world;
+        RotatingFileLogSink? logFile = null;
         try
         {
             // Without a display there is nothing to set up for; say so before the game touches its data.
@@ -46,13 +47,16 @@ internal static class Launcher
                 RaylibHost.EnsureDisplay();
             }
 
+            // The terminal is the player's: it shows what went wrong, and everything only when asked to.
             var log = new GameLog();
-            log.AddSink(new ConsoleLogSink());
+            log.AddSink(new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+            var dataDirectory = new DataDirectory(options.DataDirectory);
+            dataDirectory.EnsureExists();
+            logFile = new RotatingFileLogSink(dataDirectory.Path);
+            log.AddSink(logFile);
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
             world.SetService(new AppServices(log));
 
-            var dataDirectory = new DataDirectory(options.DataDirectory);
-            dataDirectory.EnsureExists();
             SkullwardGame.Install(world, new GameConfig { DataDirectory = dataDirectory.Path, Headless = options.Headless });
 
             string scene = options.Scene ?? SkullwardGame.HomeSceneName;
@@ -100,6 +104,7 @@ internal static class Launcher
         finally
         {
             world.GetService<SettingsStore>()?.Dispose();
+            logFile?.Dispose();
         }
 
         return ExitCode.Finished;

@@ -73,6 +73,7 @@ internal sealed class UIDrawer : IDisposable
         }
 
         textures.Clear();
+        Text.Dispose();
     }
 
     private static Rectangle ToWindow(Rect r, float height) => new(r.X, height - r.YMax, r.Width, r.Height);

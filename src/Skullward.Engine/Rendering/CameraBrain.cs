@@ -4,11 +4,11 @@ using Skullward.Engine.Scenes;
 namespace Skullward.Engine.Rendering;
 
 /// <summary>
-/// Sits on the main camera and moves its node to the live <see cref="VirtualCamera"/>, the enabled one with the
-/// highest priority. When the live view changes, the camera blends from wherever it is to the new view over
-/// <see cref="BlendTime"/>, easing in and out; the very first view it takes is a cut. It runs after every
-/// <c>LateUpdate</c>, so views that follow moving things are already in place. With no view enabled the camera
-/// stays where it is.
+/// Sits on the main camera, or on a carrier above it (so that the camera can shake on top of the views), and moves
+/// its node to the live <see cref="VirtualCamera"/>, the enabled one with the highest priority. When the live view
+/// changes, the camera blends from wherever it is to the new view over <see cref="BlendTime"/>, easing in and out; the
+/// very first view it takes is a cut. It runs after every <c>LateUpdate</c>, so views that follow moving things are
+/// already in place. With no view enabled the camera stays where it is.
 /// </summary>
 public sealed class CameraBrain : SceneComponent
 {
@@ -53,7 +53,7 @@ public sealed class CameraBrain : SceneComponent
         if (camera is null || camera.IsDestroyed)
         {
             // The lens the camera had before any view changed it is what views without their own return to.
-            camera = GetComponent<Camera>();
+            camera = GetComponent<Camera>() ?? Owner.GetComponentInChildren<Camera>();
             ownFieldOfView = camera?.FieldOfView ?? 60f;
         }
 

@@ -75,6 +75,7 @@ public static class BattleTemplates
         burst.StartColor = Color.FromBytes(255, 190, 70);
         burst.EndColor = Color.FromBytes(120, 60, 40).WithAlpha(0f);
         burst.StartSize = 0.5f;
+        root.AddComponent<Battle.Effects.CameraShakeOnShow>();
     }
 
     private static void BuildGravestone(SceneObject root)

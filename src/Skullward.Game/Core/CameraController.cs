@@ -1,5 +1,6 @@
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Effects;
 
 namespace Skullward.Game.Cam;
 
@@ -15,4 +16,10 @@ public sealed class CameraController : SceneComponent
 
     /// <summary>The view used while a tower is placed; the choose page and the tower drag switch it.</summary>
     public SceneObject? towerSpawnCamera;
+
+    /// <summary>The view that shows the boss while it is introduced; the boss points it at itself.</summary>
+    public SceneObject? bossCamera;
+
+    /// <summary>The game camera's carrier, which follows its anchor and shakes on blasts and hard blows.</summary>
+    public CameraView? cameraView;
 }

@@ -58,7 +58,7 @@ public sealed class GameController : SceneComponent
         }
 
         AnalyticsService.LevelStart(levels?.GetCurrentLevelName() ?? "0", levels?.isRandom ?? false);
-        SoundManager.Instance?.menuBg?.Stop();
+        SoundManager.Instance?.StartScreenMusic();
         EventController.OnGameStart?.Invoke();
     }
 
@@ -125,14 +125,11 @@ public sealed class GameController : SceneComponent
 
     protected override void Start()
     {
-        SoundManager? sound = SoundManager.Instance;
-        if (sound?.bg is not null && !sound.bg.IsPlaying)
-        {
-            sound.PlaySound(sound.bg);
-        }
-
         GlobalData.isInGamePlay = false;
         GlobalData.isGameOver = false;
+
+        // The home scene is where the game starts: the menu's music, until a battle brings its own.
+        SoundManager.Instance?.StartScreenMusic();
     }
 
     private static void UnlockLevelReward(int levelIndex)

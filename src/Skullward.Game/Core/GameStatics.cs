@@ -1,3 +1,4 @@
+using Skullward.Game.Content.Enemies;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.Services.Native;
@@ -25,12 +26,15 @@ public static class GameStatics
         StageView.rewards.Clear();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
+        UIGameOver.Instance = null;
+        Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;
+        EnemyProjectiles.ResetStatics();
         JSONService.Reset();
         Prefs.Reset();
     }

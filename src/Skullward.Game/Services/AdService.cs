@@ -1,11 +1,13 @@
 using System.Globalization;
+using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 
 namespace Skullward.Game.Services;
 
 /// <summary>
-/// The one place the game asks for adverts. No advert provider is connected: videos and interstitials are never
-/// available and callbacks never come, so every screen takes its no-video path.
+/// The one place the game asks for adverts. Videos come from the platform's video network when one is registered; the
+/// desktop has none, so there videos are never available, callbacks never come and every screen takes its no-video
+/// path. No interstitial provider is connected at all.
 /// </summary>
 public sealed class AdService : SceneComponent
 {
@@ -13,6 +15,8 @@ public sealed class AdService : SceneComponent
     public const float InterstitialAdCooldown = 20f;
 
     public static AdService? Instance;
+
+    private static readonly Action<bool> Ignored = static _ => { };
 
     /// <summary>Scaled seconds since the last interstitial; shared by every instance for the whole run.</summary>
     public static float timeCounterForInterstitial;
@@ -22,11 +26,18 @@ public sealed class AdService : SceneComponent
     /// <summary>Receives the debug overlay text when <see cref="debug"/> is on.</summary>
     public string debugText = "";
 
+    private IVideoAdNetwork? Network => World.GetService<IVideoAdNetwork>();
+
+    /// <summary>Shows a rewarded video when one is ready; <paramref name="isRewarded"/> hears once when it closes.</summary>
     public void ShowVideoAd(Action<bool>? isRewarded)
     {
+        if (Network is { IsVideoReady: true } network)
+        {
+            network.ShowVideo(isRewarded ?? Ignored);
+        }
     }
 
-    public bool IsVideoAvailable() => false;
+    public bool IsVideoAvailable() => Network?.IsVideoReady == true;
 
     public bool IsInterstitialAvailable() => false;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Skullward.Engine.Audio;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Util;
 
@@ -80,15 +81,41 @@ public sealed class SoundManager : SceneComponent
         {
             isSound = false;
             bg?.Stop();
+            menuBg?.Stop();
             Settings.IsSound.Value = 1;
             isSoundOn?.Invoke(false);
         }
         else
         {
             isSound = true;
-            bg?.Play();
+            StartScreenMusic();
             Settings.IsSound.Value = 0;
             isSoundOn?.Invoke(true);
+        }
+    }
+
+    /// <summary>
+    /// The music of the screen the player is on, from its start: the battle loop during a battle, the menu loop on
+    /// the menu; nothing with sound off, and the battle loop left paused at the end of a battle.
+    /// </summary>
+    public void StartScreenMusic()
+    {
+        if (!isSound || GlobalData.isGameOver)
+        {
+            return;
+        }
+
+        bool battle = GlobalData.isInGamePlay;
+        AudioSource? wanted = battle ? bg : menuBg;
+        AudioSource? other = battle ? menuBg : bg;
+        if (other is { IsDestroyed: false, IsPlaying: true })
+        {
+            other.Stop();
+        }
+
+        if (wanted is { IsDestroyed: false, IsPlaying: false })
+        {
+            PlaySound(wanted);
         }
     }
 

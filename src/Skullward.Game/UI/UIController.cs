@@ -2,6 +2,9 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Battle.Effects;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
 
 namespace Skullward.Game.UI;
 
@@ -33,6 +36,24 @@ public sealed class UIController : SceneComponent
     /// <summary>The flying coin that enemies and the base create.</summary>
     public ObjectTemplate? coinPrefab;
 
+    /// <summary>The screen point coins fly to: the coin balance.</summary>
+    public SceneNode? coinPoint;
+
+    /// <summary>The coin burst of the default currency.</summary>
+    public CoinEffect? defaultCoinEffect;
+
+    /// <summary>The coin burst of gems.</summary>
+    public CoinEffect? gemsCoinEffect;
+
+    /// <summary>The game-over page's coin burst, switched on when its coin reward is taken; its landing pays it.</summary>
+    public SceneObject? coinGetEffect;
+
+    /// <summary>Where the pending coin reward was earned.</summary>
+    public ReceivedCoinLocation receivedCoinLocation;
+
+    /// <summary>Shown when a rewarded video is asked for and none is available.</summary>
+    public SimplePopUp? noAdsPopUp;
+
     /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
     public ClipPlayer? gotHit;
 
@@ -46,5 +67,35 @@ public sealed class UIController : SceneComponent
     {
         gamePlay?.SetActive(false);
         gameOver?.SetActive(true);
+    }
+
+    /// <summary>Pays the pending coin reward, as the coins of its burst land; what follows depends on where it was earned.</summary>
+    public void OnReceivedCoins()
+    {
+        LevelController? levels = Controller.self?.levelController;
+        int coins = levels?.currentCoinGet ?? 0;
+        switch (receivedCoinLocation)
+        {
+            case ReceivedCoinLocation.GameOver:
+                StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, coins);
+                UIGameOver.Instance?.GoToNextScene();
+                break;
+            case ReceivedCoinLocation.DailyOffer:
+                StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, coins);
+                if (levels is not null)
+                {
+                    levels.currentCoinGet = 0;
+                }
+
+                break;
+            case ReceivedCoinLocation.Contest:
+                StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, coins);
+                if (levels is not null)
+                {
+                    levels.currentCoinGet = 25;
+                }
+
+                break;
+        }
     }
 }

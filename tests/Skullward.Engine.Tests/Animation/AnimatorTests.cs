@@ -178,7 +178,7 @@ public sealed class AnimatorTests
         Assert.True(a.GetCurrentStateInfo().IsName("Idle"));
         Assert.False(a.GetBool("Move"));
         Assert.Equal(0f, a.GetFloat("Speed"));
-        string[] warnings = [.. h.Log.Lines.Where(l => l.Level == Platform.LogLevel.Warning).Select(l => l.Message)];
+        string[] warnings = [.. h.Log.Lines.Where(l => l.Level == Engine.Platform.LogLevel.Warning).Select(l => l.Message)];
         Assert.Equal(3, warnings.Length);
         Assert.Contains(warnings, w => w.Contains("'Move'", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("'Speed' is a Float", StringComparison.Ordinal));

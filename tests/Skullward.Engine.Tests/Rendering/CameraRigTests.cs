@@ -153,6 +153,26 @@ public sealed class CameraRigTests
         Assert.Contains("0 or more", error.Message);
     }
 
+    [Fact]
+    public void A_brain_on_a_carrier_moves_the_carrier_and_blends_the_lens_below_it()
+    {
+        SceneObject carrier = world.CreateObject("Carrier");
+        SceneObject lens = carrier.CreateChild("Lens");
+        lens.Node.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        Camera below = lens.AddComponent<Camera>();
+        below.FieldOfView = 50f;
+        CameraBrain carried = carrier.AddComponent<CameraBrain>();
+        carried.BlendTime = 0f;
+        VirtualCamera view = View("boss", 30, new Vector3(4f, 6f, -2f));
+        view.FieldOfView = 35f;
+
+        host.Step();
+
+        AssertNear(view.Node.Position, carrier.Node.Position);
+        AssertNear(view.Node.Position + new Vector3(0f, 0f, 0.5f), lens.Node.Position);
+        Assert.Equal(35f, below.FieldOfView, 1e-3f);
+    }
+
     private VirtualCamera View(string name, int priority, Vector3 position, float yaw = 0f)
     {
         SceneObject obj = world.CreateObject(name);

@@ -16,7 +16,7 @@ public sealed class CaptureWindowTest : IDisposable
         if [ -n "$window" ]; then
           sleep 2
           xdotool windowfocus --sync "$window" 2>/dev/null
-          xdotool key --delay 40 F12
+          xdotool key F12
         else
           echo "player: the game's window never appeared" >&2
         fi

@@ -43,7 +43,9 @@ internal static class GameProcess
         };
         if (underXvfb)
         {
-            foreach (string a in (string[])["-a", "-s", "-screen 0 1280x1024x24"])
+            // A random first display number: two test runs side by side would otherwise both try :99 at once.
+            string firstDisplay = Random.Shared.Next(100, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string a in (string[])["-n", firstDisplay, "-a", "-s", "-screen 0 1280x1024x24"])
             {
                 start.ArgumentList.Add(a);
             }

@@ -29,6 +29,25 @@ internal sealed class PngImage
     /// <summary>Rows top to bottom, <see cref="Channels"/> bytes per pixel, no filter bytes.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>How many pixels in the columns <paramref name="x"/> and rows <paramref name="y"/> (from the top) match by their red, green and blue.</summary>
+    public int Count(Range x, Range y, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int row = y.Start.Value; row < y.End.Value; row++)
+        {
+            for (int column = x.Start.Value; column < x.End.Value; column++)
+            {
+                int i = ((row * Width) + column) * Channels;
+                if (match(Pixels[i], Pixels[i + 1], Pixels[i + 2]))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Reads the size from the header chunk alone.</summary>
     public static (int Width, int Height) ReadSize(string path)
     {

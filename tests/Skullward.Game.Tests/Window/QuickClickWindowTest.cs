@@ -49,7 +49,7 @@ public sealed class QuickClickWindowTest : IDisposable
         Vector2 button = ButtonCentreInWindow();
 
         GameRun run = GameProcess.Run(
-            ["--scene", SandboxScene.Name, "--frames", "900", "--data-dir", Path.Combine(directory, "data")],
+            ["--scene", SandboxScene.Name, "--frames", "900", "--verbose", "--data-dir", Path.Combine(directory, "data")],
             underXvfb: true,
             environment: env =>
             {

@@ -242,9 +242,14 @@ public class CharacterView : SceneComponent
     protected IEnumerator IE_Dead()
     {
         yield return new WaitForSeconds(deadDeactivateDuration);
+        // The posed model goes too, even when a death launch has thrown it clear of the character.
         if (characterAnimationView?.animator is { IsDestroyed: false } animator)
         {
             animator.Owner.SetActive(false);
+        }
+        else if (characterAnimationView?.anim is { IsDestroyed: false } player)
+        {
+            player.Owner.SetActive(false);
         }
 
         if (showGraveyard && graveyardPrefab is not null)
@@ -295,6 +300,9 @@ public class CharacterView : SceneComponent
     }
 
     protected override void OnDestroy() => World.Destroy(hpObj);
+
+    /// <summary>Collects every renderer under the root again, with the material it has now, for the flash to restore.</summary>
+    public void InitialiseRenderer() => CollectRenderers();
 
     protected void CollectRenderers()
     {

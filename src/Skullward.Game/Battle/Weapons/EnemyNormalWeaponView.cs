@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skullward.Engine.Physics;
-using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Base;
 using Skullward.Game.Battle.Characters;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Core;
-using Skullward.Game.Util;
 
 namespace Skullward.Game.Battle.Weapons;
 
@@ -12,60 +11,17 @@ namespace Skullward.Game.Battle.Weapons;
 /// An enemy's melee weapon. It also steers its enemy: toward the base, or to a stop beside the target it strikes
 /// (the base, or in its chasing spells a friendly character), and turns the enemy's body.
 /// </summary>
-public class EnemyNormalWeaponView : WeaponView
+public class EnemyNormalWeaponView : EnemyWeaponView
 {
-    // Seconds the body takes to turn toward a target in reach, and toward the way it walks.
-    private const float AimTurnTime = 0.1f;
-    private const float WalkTurnTime = 0.2f;
-
-    // Seconds to get up after a bomb, and to shake off an ordinary hit.
-    private const float BombRecoveryTime = 1.5f;
+    // Seconds to shake off an ordinary hit.
     private const float HitRecoveryTime = 0.4f;
-
-    /// <summary>The enemy's velocity probe: the unit direction of its last frame of motion, zero when still.</summary>
-    public Vector3 kinematicVelocity;
-
-    /// <summary>The wielding enemy, found among the weapon's parents on activation.</summary>
-    public EnemyView? enemyView;
 
     /// <summary>Attack-timer progress; it starts full, so the first strike lands at once.</summary>
     public float dt = 1f;
 
-    /// <summary>Recovery after a hit, 0 to 1; every damage taken starts it again.</summary>
-    public float dtHit;
-
-    // The enemy we joined, so that leaving works even if the field changed in between.
-    private EnemyView? listening;
     private Rigidbody? body;
-    private Vector3 lastPosition;
-    private bool hasLastPosition;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        enemyView = GetComponentInParent<EnemyView>();
-        hasLastPosition = false;
-        if (enemyView is { IsDestroyed: false })
-        {
-            listening = enemyView;
-            listening.OnDead += Event_OnDead;
-            listening.OnDamageTaken += OnDamageTaken;
-            body = listening.GetComponent<Rigidbody>();
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (listening is not null)
-        {
-            listening.OnDead -= Event_OnDead;
-            listening.OnDamageTaken -= OnDamageTaken;
-            listening = null;
-        }
-    }
-
-    protected override void Start() => Initialise();
+    protected override void Join(EnemyView enemy) => body = enemy.GetComponent<Rigidbody>();
 
     protected override void Update()
     {
@@ -74,55 +30,11 @@ public class EnemyNormalWeaponView : WeaponView
             return;
         }
 
-        ProbeVelocity(enemy);
-        WeaponTarget(enemy);
+        Steer(enemy, World.Time.DeltaTime);
         GetPlayerTarget();
         HitCheck(enemy);
         StrikeStep(enemy);
         MoveStep(enemy);
-    }
-
-    private void ProbeVelocity(EnemyView enemy)
-    {
-        Vector3 position = enemy.Node.Position;
-        Vector3 moved = hasLastPosition ? position - lastPosition : Vector3.Zero;
-        kinematicVelocity = moved.LengthSquared() > 1e-10f ? Vector3.Normalize(moved) : Vector3.Zero;
-        lastPosition = position;
-        hasLastPosition = true;
-    }
-
-    // Faces the target while it is in reach, otherwise the way the enemy walks; a bomb's knock-down freezes both.
-    private void WeaponTarget(EnemyView enemy)
-    {
-        if (enemy.gotBombHit)
-        {
-            return;
-        }
-
-        float frame = World.Time.DeltaTime;
-        if (isInAttackingRange(enemy.Node))
-        {
-            SceneNode aim = weaponRotationTransform ?? Node;
-            Quaternion facing = GameBehaviour.LookAt(aim.Position, target!.Position);
-            if (weaponRotationTransform is not null)
-            {
-                weaponRotationTransform.Rotation = facing;
-            }
-
-            TurnHolder(enemy, facing, frame / AimTurnTime);
-        }
-        else if (kinematicVelocity.Length() > 0.5f)
-        {
-            TurnHolder(enemy, GameBehaviour.LookAt(kinematicVelocity), frame / WalkTurnTime);
-        }
-    }
-
-    private static void TurnHolder(EnemyView enemy, Quaternion toward, float fraction)
-    {
-        if (enemy.holder is SceneNode holder && !holder.Object.IsDestroyed)
-        {
-            holder.Rotation = Quaternion.Slerp(holder.Rotation, toward, Math.Clamp(fraction, 0f, 1f));
-        }
     }
 
     // Getting up after a bomb, or shaking off an ordinary hit: the agent walks again once the timer runs out.
@@ -130,15 +42,7 @@ public class EnemyNormalWeaponView : WeaponView
     {
         if (enemy.gotBombHit)
         {
-            if (dtHit < 1f)
-            {
-                dtHit += World.Time.DeltaTime / BombRecoveryTime;
-            }
-            else
-            {
-                enemy.gotBombHit = false;
-                EnableAgent(enemy);
-            }
+            EnemySteering.RecoverFromBomb(enemy, ref dtHit, World.Time.DeltaTime);
         }
         else if (enemy.gotHit)
         {
@@ -154,7 +58,7 @@ public class EnemyNormalWeaponView : WeaponView
                     body.IsKinematic = true;
                 }
 
-                EnableAgent(enemy);
+                EnemySteering.EnableAgent(enemy);
             }
         }
     }
@@ -163,6 +67,7 @@ public class EnemyNormalWeaponView : WeaponView
     {
         if (!isInAttackingRange(enemy.Node))
         {
+            enemy.CheckAnimation();
             attacking = false;
             return;
         }
@@ -173,15 +78,25 @@ public class EnemyNormalWeaponView : WeaponView
             return;
         }
 
+        enemy.CheckAnimation();
         if (target!.Object.GetComponent<CharacterView>() is { IsDestroyed: false } victim)
         {
-            victim.TakeDamage(this);
+            Strike(enemy, victim);
+            if (victim is BaseView && enemy.targetIndicator is { IsDestroyed: false } indicator)
+            {
+                // The player is told where the base is being hit from.
+                indicator.ShowTemporary();
+            }
+
             if (victim.isDead)
             {
                 target = null;
             }
         }
     }
+
+    /// <summary>A blow landing on <paramref name="victim"/>; a kind of weapon may add to it.</summary>
+    protected virtual void Strike(EnemyView enemy, CharacterView victim) => victim.TakeDamage(this);
 
     // Always on the way to the base; the enemy stops only beside a target it can strike.
     private void MoveStep(EnemyView enemy)
@@ -196,22 +111,7 @@ public class EnemyNormalWeaponView : WeaponView
             enemy.SetDestination(baseTransform!.Position);
             enemy.isMoving = true;
         }
-    }
 
-    private static void EnableAgent(EnemyView enemy)
-    {
-        if (enemy.agent is { IsDestroyed: false })
-        {
-            enemy.agent.Enabled = true;
-        }
-    }
-
-    private void OnDamageTaken() => dtHit = 0f;
-
-    // The body stays where it fell.
-    private void Event_OnDead()
-    {
-        attacking = false;
-        listening?.SetDestination(Node.Position);
+        enemy.CheckAnimation();
     }
 }

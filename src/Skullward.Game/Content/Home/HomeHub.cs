@@ -52,11 +52,11 @@ internal static class HomeHub
         return hub;
     }
 
-    // Effect 0 is the damage number, effect 1 a bomb's blast.
+    // Effect 0 is the damage number, effect 1 a bomb's blast, effect 2 the skull of a coin picked up.
     internal static ObjectPool BuildEffectPool(SceneObject manager)
     {
         ObjectPool pool = manager.CreateChild("EffectPool").AddComponent<ObjectPool>();
-        pool.prefabs = [BattleTemplates.DamageNumber, BattleTemplates.Explosion];
+        pool.prefabs = [BattleTemplates.DamageNumber, BattleTemplates.Explosion, Effects.CoinTemplates.SkullPickup];
         pool.noOfPreloadObjects = 12;
         return pool;
     }

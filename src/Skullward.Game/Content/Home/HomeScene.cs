@@ -25,6 +25,7 @@ public static class HomeScene
     {
         Camera camera = HomeCameraRig.Build(world, out Cam.CameraController cameras);
         Battlefield.Build(world);
+        Effects.Backdrop.Build(world, camera.Node);
         SceneObject menuScenery = MenuScenery.Build(world);
         Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);

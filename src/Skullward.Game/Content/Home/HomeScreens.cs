@@ -32,12 +32,19 @@ internal static class HomeScreens
         ui.winParticle = winBurst.AddComponent<ParticleEmitter>();
         ui.menu = canvasObject.CreateChild("Menu");
         ui.gamePlay = canvasObject.CreateChild("GamePlay");
+        Hero.BattleControls.Build(ui);
         ui.gamePlay.SetActive(false);
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
+        ui.coinPoint = Effects.CoinBursts.BuildCoinPoint(canvasObject);
+        Effects.GameOverPage.Build(ui, canvasObject);
         ui.menuCharacter = menuHero;
+        ui.coinPrefab = Effects.CoinTemplates.SkullCoin;
         UIMenu menu = ui.menu.AddComponent<UIMenu>();
         menu.equipmentTabView = EquipmentTab.Build(world, ui.menu);
+
+        ui.defaultCoinEffect = Effects.CoinBursts.Build(canvasObject, "DefaultCoinEffect", Effects.EffectPictures.CoinSprite, ui.coinPoint);
+        ui.gemsCoinEffect = Effects.CoinBursts.Build(canvasObject, "GemsCoinEffect", Effects.EffectPictures.GemSprite, ui.coinPoint);
 
         SceneObject tutorials = canvasObject.CreateChild("Tutorials");
         tutorial = tutorials.AddComponent<TutorialController>();

@@ -5,6 +5,7 @@ using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Content.Audio;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Services;
@@ -20,10 +21,14 @@ internal static class HomeSound
     {
         SceneObject root = world.CreateObject("SoundManager");
         SoundManager sound = root.AddComponent<SoundManager>();
-        float[] battleTune = [220f, 262f, 330f, 262f, 247f, 294f, 370f, 294f];
-        float[] menuTune = [262f, 330f, 392f, 330f, 294f, 349f, 440f, 349f];
-        sound.bg = Source(root, "bg", SoundBank.Loop("battle_music", battleTune, 0.3f), loop: true);
-        sound.menuBg = Source(root, "menuBg", SoundBank.Loop("menu_music", menuTune, 0.35f), loop: true);
+        // The music is composed on a worker thread; the loader hands it over when it is ready.
+        sound.bg = Source(root, "bg", null, loop: true);
+        sound.bg.Volume = MusicVolume;
+        sound.menuBg = Source(root, "menuBg", null, loop: true);
+        sound.menuBg.Volume = MusicVolume;
+        MusicLoader loader = root.AddComponent<MusicLoader>();
+        loader.soundManager = sound;
+        loader.music = MusicLibrary.TryGet;
         sound.button = Source(root, "button", SoundBank.Tone("button", 880f, 660f, 0.08f));
         sound.buttonChoose = Source(root, "buttonChoose", SoundBank.Tone("choose", 660f, 990f, 0.15f));
         sound.buttonWeaponSpawn = Source(root, "buttonWeaponSpawn", SoundBank.Tone("spawn", 440f, 880f, 0.12f));
@@ -55,7 +60,10 @@ internal static class HomeSound
         });
     }
 
-    private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop = false)
+    // Music sits under the effects, so hits and coins always read over it.
+    private const float MusicVolume = 0.55f;
+
+    private static AudioSource Source(SceneObject root, string name, AudioClip? clip, bool loop = false)
     {
         AudioSource source = root.CreateChild(name).AddComponent<AudioSource>();
         source.Clip = clip;

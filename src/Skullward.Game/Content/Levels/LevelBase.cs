@@ -56,6 +56,7 @@ public static class LevelBase
         view.baseCam = View(root, "BaseCamera", position + new Vector3(0f, 9f, -9f), position + new Vector3(0f, 1.5f, 0f), 60);
         view.upgradeCam = View(root, "BaseUpgradeCamera", position + new Vector3(0f, 7f, -7.5f), position + new Vector3(0f, 1.8f, 0f), 55);
         ProgressCard(root, view);
+        Effects.BaseImpact.Fit(view);
         return view;
     }
 
@@ -129,7 +130,8 @@ public static class LevelBase
         Shapes.Prop(m, "Banner", PrimitiveShape.Cube, Gold, new Vector3(0f, 4.6f, -0.3f), new Vector3(0.8f, 1.1f, 0.06f));
     }
 
-    private static UpgradeEffectView UpgradeBurst(SceneObject home)
+    /// <summary>Green sparks bursting up from <paramref name="home"/> when it takes an upgrade; the hero wears the same.</summary>
+    internal static UpgradeEffectView UpgradeBurst(SceneObject home)
     {
         SceneObject burst = home.CreateChild("UpgradeEffect");
         burst.Node.LocalPosition = new Vector3(0f, 2f, 0f);

@@ -11,6 +11,8 @@ using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Battle.Weapons;
+using Skullward.Game.Content.Enemies;
+using Skullward.Game.Content.Hero;
 
 namespace Skullward.Game.Content.Levels;
 
@@ -30,6 +32,9 @@ public static class Stage0Scene
 
     /// <summary>Where the base stands; the home scene's path runs from here along z.</summary>
     public static readonly Vector3 BasePosition = new(0f, 0f, -8f);
+
+    /// <summary>Where the hero stands at the start, in front of the base.</summary>
+    public static readonly Vector3 HeroPosition = new(0f, 0f, -2.6f);
 
     // The home scene's ground: a 14 x 30 field centred on the origin.
     private static readonly Vector3 FieldSize = new(14f, 0.02f, 30f);
@@ -51,11 +56,26 @@ public static class Stage0Scene
         level.spawnAtATime = [1, 2, 2, 3];
         level.enemyPrefabs =
         [
-            new EnemyPrefab { prefabs = [EnemyTemplates.Skeleton], max = EnemyPrefab.Filler },
-            new EnemyPrefab { prefabs = [EnemyTemplates.Brute], max = 1, maxIncreaseRate = 2, spawnAtWave = 1 },
-            new EnemyPrefab { prefabs = [EnemyTemplates.Runner], max = 3, maxIncreaseRate = 0, spawnAtWave = 2, interval = 3 },
+            new EnemyPrefab { prefabs = [EnemyKinds.SkeletonTemplate, EnemyKinds.SkeletonTemplate, EnemyKinds.ClubberTemplate, EnemyKinds.RunnerTemplate], max = EnemyPrefab.Filler },
+            Row(EnemyKinds.SpearmanTemplate, max: 1, fromWave: 0, growth: 1),
+            Row(EnemyKinds.StonerTemplate, max: 1, fromWave: 0, growth: 0),
+            Row(EnemyKinds.ShieldManTemplate, max: 1, fromWave: 1, growth: 1),
+            Row(EnemyKinds.ArcherTemplate, max: 1, fromWave: 1, growth: 0),
+            Row(EnemyKinds.BruteTemplate, max: 1, fromWave: 2, growth: 1),
+            Row(EnemyKinds.PotionSellerTemplate, max: 1, fromWave: 2, growth: 0),
+            Row(EnemyKinds.BombCarrierTemplate, max: 1, fromWave: 2, growth: 1),
+            Row(EnemyKinds.SamuraiTemplate, max: 1, fromWave: 3, growth: 0),
+            Row(EnemyKinds.MageTemplate, max: 1, fromWave: 3, growth: 0),
+            Row(EnemyKinds.BoarRiderTemplate, max: 1, fromWave: 3, growth: 0, everyWaves: 2),
+            Row(EnemyKinds.BerserkerTemplate, max: 1, fromWave: 4, growth: 1),
+            Row(EnemyKinds.BalloonShooterTemplate, max: 2, fromWave: 4, growth: 0),
+            Row(EnemyKinds.TallThinTemplate, max: 1, fromWave: 5, growth: 0),
         ];
         level.bossEnemyView = BuildBoss(root);
+
+        SceneObject hero = root.CreateChild("Hero");
+        hero.Node.LocalPosition = HeroPosition;
+        HeroTemplate.Build(hero);
 
         SceneObject developer = root.CreateChild("DeveloperKeys");
         DeveloperKeys keys = developer.AddComponent<DeveloperKeys>();
@@ -65,6 +85,10 @@ public static class Stage0Scene
         devWeapon.damageRange = [10, 10];
         keys.devWeapon = devWeapon;
     }
+
+    // A counted row of the enemy table: <paramref name="max"/> of a kind from wave <paramref name="fromWave"/>, growing by the wave when <paramref name="growth"/> is set.
+    private static EnemyPrefab Row(ObjectTemplate kind, int max, int fromWave, int growth, int everyWaves = -1) =>
+        new() { prefabs = [kind], max = max, spawnAtWave = fromWave, maxIncreaseRate = growth, interval = everyWaves };
 
     // The home scene draws the grass; the level adds what walks and what is hit on it.
     private static NavSurface BuildGround(SceneObject root)
@@ -148,6 +172,18 @@ public static class Stage0Scene
         Obstacle(root, "Boulder", PrimitiveShape.Sphere, Color.FromBytes(130, 126, 120), new Vector3(1.1f, 0.6f, 6.5f), new Vector3(1.6f, 1.2f, 1.4f));
         Obstacle(root, "Crates", PrimitiveShape.Cube, Color.FromBytes(170, 120, 64), new Vector3(-1f, 0.5f, 0.5f), new Vector3(1.2f, 1f, 1.2f));
         Obstacle(root, "Stump", PrimitiveShape.Cylinder, Color.FromBytes(110, 78, 50), new Vector3(2.2f, 0.35f, -3.5f), new Vector3(0.9f, 0.7f, 0.9f));
+
+        // The home scene's walls either side of the base close the way round it, so the enemies gather at its door.
+        WallFooting(root, "WallLeftFooting", new Vector3(-4.6f, 0.6f, -7.5f));
+        WallFooting(root, "WallRightFooting", new Vector3(4.6f, 0.6f, -7.5f));
+    }
+
+    private static void WallFooting(SceneObject root, string name, Vector3 position)
+    {
+        SceneObject wall = root.CreateChild(name);
+        wall.Node.LocalPosition = position;
+        NavObstacle obstacle = wall.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(4.8f, 1.2f, 0.8f);
     }
 
     private static void Obstacle(SceneObject root, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
@@ -161,30 +197,23 @@ public static class Stage0Scene
     {
         SceneObject bossObject = root.CreateChild("Boss");
         bossObject.Node.LocalPosition = new Vector3(5.2f, 0f, 12f);
-        EnemyView enemy = EnemyTemplates.BuildBoss(bossObject);
+        EnemyView enemy = EnemyBuilder.Build(bossObject, EnemyKinds.Kind<Boss>());
 
         BossEnemyView boss = bossObject.AddComponent<BossEnemyView>();
         boss.targetWave = 4;
         boss.enemyView = enemy;
 
+        // The roar of the introduction: the boss swells and settles. The home scene's boss view shows it.
         ClipPlayer roar = bossObject.AddComponent<ClipPlayer>();
         roar.PlayAutomatically = false;
-        var big = new Vector3(2f);
         roar.AddClip(new AnimationClip("Roar", 1.2f).Scale(
             "Holder",
-            new Keyframe<Vector3>(0f, big),
-            new Keyframe<Vector3>(0.3f, new Vector3(2.4f, 2.7f, 2.4f)),
-            new Keyframe<Vector3>(0.9f, new Vector3(2.4f, 2.7f, 2.4f)),
-            new Keyframe<Vector3>(1.2f, big)));
+            new Keyframe<Vector3>(0f, Vector3.One),
+            new Keyframe<Vector3>(0.3f, new Vector3(1.2f, 1.35f, 1.2f)),
+            new Keyframe<Vector3>(0.9f, new Vector3(1.2f, 1.35f, 1.2f)),
+            new Keyframe<Vector3>(1.2f, Vector3.One)));
         roar.DefaultClip = roar["Roar"];
         boss.anim = roar;
-
-        SceneObject view = root.CreateChild("BossCamera");
-        view.Node.LocalPosition = new Vector3(1.5f, 6f, 3f);
-        view.Node.LookAt(bossObject.Node.Position + new Vector3(0f, 2.5f, 0f));
-        view.AddComponent<VirtualCamera>().Priority = 50;
-        view.SetActive(false);
-        boss.virtualCam = view;
         return boss;
     }
 }

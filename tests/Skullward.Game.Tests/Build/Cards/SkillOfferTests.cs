@@ -145,6 +145,9 @@ public sealed class SkillOfferTests
         game.Step(3);
         LevelView level = game.Levels.currentLevelView!;
         level.currentWaveIndex = wave;
+
+        // The hero's slots put their weapons on the field as they start; each test says what is on it.
+        Weapons(game).spawnedIds.Clear();
         return level;
     }
 
