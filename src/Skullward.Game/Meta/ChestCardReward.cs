@@ -10,6 +10,9 @@ public sealed class ChestCardReward : SceneComponent
     public Image? iconImage;
     public TextLabel? valueText;
 
+    /// <summary>The line across the top: what the card is.</summary>
+    public TextLabel? captionText;
+
     /// <summary>The light behind a card being revealed; the summary shows its cards without it.</summary>
     public SceneObject? halo;
 
@@ -36,6 +39,11 @@ public sealed class ChestCardReward : SceneComponent
         if (valueText is not null && other.valueText is not null)
         {
             valueText.Text = other.valueText.Text;
+        }
+
+        if (captionText is not null && other.captionText is not null)
+        {
+            captionText.Text = other.captionText.Text;
         }
     }
 }

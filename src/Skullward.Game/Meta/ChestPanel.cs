@@ -5,6 +5,7 @@ using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
 using Skullward.Engine.UI;
+using Skullward.Game.Build;
 using Skullward.Game.Core;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
@@ -159,7 +160,7 @@ public sealed class ChestPanel : SceneComponent
             Dress(card, FindCard(levelItem.id));
             if (card.valueText is not null)
             {
-                card.valueText.Text = Controller.self?.weaponController.GetWeaponInfo(levelItem.id)?.title.ToUpperInvariant() ?? levelItem.id;
+                card.valueText.Text = TitleOf(levelItem.id);
             }
         }
         else if (equipmentSlotViews.Count > 0)
@@ -168,6 +169,11 @@ public sealed class ChestPanel : SceneComponent
             EquipmentSlotView item = equipmentSlotViews[0];
             ChestCardReward card = CreateCard(playerChestReward);
             Dress(card, item);
+            if (card.captionText is not null)
+            {
+                card.captionText.Text = TitleOf(item.id);
+            }
+
             int needed = item.GetTotalCardRequired();
             int amount = FirstChestDue ? FirstChestItemCards : World.Random.Range(Math.Max(needed - 5, 1), needed);
             SetValue(card, amount);
@@ -325,6 +331,9 @@ public sealed class ChestPanel : SceneComponent
             card.iconImage.Sprite = item.iconImage.Sprite;
         }
     }
+
+    private string TitleOf(string id) =>
+        Array.Find(World.GetService<Catalogue>()?.Entries ?? [], e => e.id == id)?.title.ToUpperInvariant() ?? id;
 
     private EquipmentSlotView? FindCard(string id) => Tab is { } tab ? Array.Find(tab.equipmentSlotViews, c => c.id == id) : null;
 

@@ -67,6 +67,7 @@ public sealed class EquipmentSlotView : SceneComponent
     /// <summary>The tab the card belongs to; deck copies are told theirs when they are made.</summary>
     public EquipmentTabView? tabView;
 
+    private TextLabel[]? upgradeLabels;
     private UpgradeAbility? onUpgradeAbility;
     private Action<string, bool>? onPurchaseComplete;
     private SelectSlot? onSelectSlot;
@@ -131,7 +132,8 @@ public sealed class EquipmentSlotView : SceneComponent
         if (upgradeButtonImage is not null)
         {
             upgradeButtonImage.Sprite = enoughCards ? upgradeButtonAvailableSprite : upgradeButtonUnAvailableSprite;
-            foreach (TextLabel label in upgradeButtonImage.Owner.GetComponentsInChildren<TextLabel>(includeInactive: true))
+            upgradeLabels ??= upgradeButtonImage.Owner.GetComponentsInChildren<TextLabel>(includeInactive: true);
+            foreach (TextLabel label in upgradeLabels)
             {
                 label.Color = enoughCards ? Affordable : Short;
             }

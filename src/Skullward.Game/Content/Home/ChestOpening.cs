@@ -103,7 +103,7 @@ internal static class ChestOpening
         card.bgImage = Panel(root, "Background", Centre, Vector2.Zero, CardSize, colour, 40f);
         card.bgImage.RaycastTarget = false;
         Panel(root, "Face", Centre, new Vector2(0f, 20f), new Vector2(CardSize.X - 44f, CardSize.Y - 150f), new Color(0f, 0f, 0f, 0.25f), 30f).RaycastTarget = false;
-        Label(root, "Caption", caption, 44f, Color.White, Top, new Vector2(0f, -54f), CardSize.X);
+        card.captionText = Label(root, "Caption", caption, 40f, Color.White, Top, new Vector2(0f, -54f), CardSize.X);
         card.iconImage = Icon(root, "Icon", icon, Centre, new Vector2(0f, 10f), 260f);
         card.valueText = Label(root, "Value", "", 72f, Color.White, Bottom, new Vector2(0f, 62f), CardSize.X);
 

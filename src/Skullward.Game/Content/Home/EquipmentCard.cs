@@ -72,7 +72,7 @@ internal static class EquipmentCard
 
         Image locked = Panel(root, "Locked", Centre, Vector2.Zero, size, new Color(0.05f, 0.05f, 0.08f, 0.72f), 26f);
         locked.RaycastTarget = false;
-        Icon(locked.Owner, "Lock", ItemPictures.Lock, Centre, new Vector2(0f, -40f), 96f);
+        Icon(locked.Owner, "Lock", ItemPictures.Lock, Centre, new Vector2(0f, 56f), 96f);
         Label(locked.Owner, "Text", "LOCKED", 34f, new Color(1f, 1f, 1f, 0.85f), Bottom, new Vector2(0f, 70f), 220f);
         card.lockedPanels = [locked.Owner];
 

@@ -121,6 +121,7 @@ internal static class EquipmentTab
     private static SceneObject CardRow(SceneObject page, string caption)
     {
         Label(page, "CardsTitle", caption, 40f, Gold, Top, new Vector2(0f, -662f));
+        Panel(page, "CardsBack", Top, new Vector2(0f, -935f), new Vector2(1060f, 480f), PageBack, 36f).RaycastTarget = false;
         SceneObject row = page.CreateChild("Cards");
         Place(row, Top, new Vector2(0f, -900f), new Vector2(1040f, CardSize.Y));
         HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
