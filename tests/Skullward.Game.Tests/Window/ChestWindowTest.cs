@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Skullward.Game.Meta;
+
+namespace Skullward.Game.Tests.Window;
+
+/// <summary>A click of the display's own mouse on a chest waiting in its slot opens the chest over the menu, in the window.</summary>
+public sealed class ChestWindowTest : IDisposable
+{
+    // Waits for the window, then clicks once where the chest's open button is; the game's frame budget ends the run.
+    private const string Player = """
+        "$@" &
+        game=$!
+        window=
+        for i in $(seq 300); do
+          window=$(xdotool search --name '^Skullward$' 2>/dev/null | head -n 1)
+          [ -n "$window" ] && break
+          kill -0 "$game" 2>/dev/null || break
+          sleep 0.1
+        done
+        if [ -n "$window" ]; then
+          sleep 2
+          xdotool mousemove --window "$window" "$CLICK_X" "$CLICK_Y"
+          sleep 0.3
+          xdotool mousedown 1 sleep 0.05 mouseup 1
+        else
+          echo "player: the game's window never appeared" >&2
+        fi
+        wait "$game"
+        """;
+
+    private readonly string directory = GameProcess.NewTempDirectory();
+
+    [WindowFact(Needs = "xdotool")]
+    public void Clicking_a_wooden_chest_in_its_slot_opens_it_over_the_dimmed_menu()
+    {
+        string data = Path.Combine(directory, "data");
+        string shot = Path.Combine(directory, "chest.png");
+        Vector2 open = SeedChestAndFindItsButton(data);
+
+        GameRun run = GameProcess.Run(
+            ["--frames", "600", "--screenshot", shot, "--data-dir", data],
+            underXvfb: true,
+            environment: env =>
+            {
+                env["CLICK_X"] = ((int)open.X).ToString(CultureInfo.InvariantCulture);
+                env["CLICK_Y"] = ((int)open.Y).ToString(CultureInfo.InvariantCulture);
+            },
+            player: Player);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        PngImage image = PngImage.Read(shot);
+
+        // The menu's sky behind the panel is dimmed to near black...
+        int dark = image.Count(10..120, 20..120, (r, g, b) => r + g + b < 250);
+        Assert.True(dark > 10_000, $"The menu is not dimmed: {dark} dark pixels in the corner.");
+
+        // ...and the big closed chest in its wooden brown sits in the upper middle, with the slot now empty.
+        int wood = image.Count(170..370, 240..420, (r, g, b) => Near(r, 138) && Near(g, 90) && Near(b, 50));
+        Assert.True(wood > 2_000, $"No wooden chest on the panel: {wood} brown pixels.\n{run}");
+    }
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    private static bool Near(int value, int target) => Math.Abs(value - target) < 24;
+
+    // A player who has played before and won a wooden chest; the button's centre in window pixels, y down.
+    private static Vector2 SeedChestAndFindItsButton(string data)
+    {
+        using var game = new TestGame(dataDirectory: data);
+        Settings.IsPlayingForTheFirstTime.Value = 1;
+        ChestModule chests = ChestModule.Instance!;
+        Assert.True(chests.GiveChest("chest_0"));
+        chests.ShowcaseGivenChest();
+        game.Step();
+        Vector2 centre = Engine.UI.UIRect.Of(chests.chestSlotViews[0].notempty!).ScreenRect.Center;
+        return new Vector2(centre.X, 960f - centre.Y);
+    }
+}
