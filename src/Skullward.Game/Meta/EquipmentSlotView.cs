@@ -68,6 +68,7 @@ public sealed class EquipmentSlotView : SceneComponent
     public EquipmentTabView? tabView;
 
     private TextLabel[]? upgradeLabels;
+    private (int Level, int Owned, int Needed) shown = (-1, -1, -1);
     private UpgradeAbility? onUpgradeAbility;
     private Action<string, bool>? onPurchaseComplete;
     private SelectSlot? onSelectSlot;
@@ -112,8 +113,17 @@ public sealed class EquipmentSlotView : SceneComponent
     {
         int owned = OwnedCards;
         int needed = GetTotalCardRequired();
-        SetText(levelText, "Level " + (Level + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(progressText, owned.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture));
+        int level = Level;
+
+        // Every balance change re-displays the card; the texts are rebuilt only when their figures move.
+        if ((level, owned, needed) != shown)
+        {
+            shown = (level, owned, needed);
+            SetText(levelText, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture));
+            SetText(progressText, owned.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture));
+            SetText(coinValueText, GetPrice().ToString(CultureInfo.InvariantCulture));
+        }
+
         if (progressSlider is not null)
         {
             progressSlider.MinValue = 0f;
@@ -121,7 +131,6 @@ public sealed class EquipmentSlotView : SceneComponent
             progressSlider.Value = Math.Min(owned, needed);
         }
 
-        SetText(coinValueText, GetPrice().ToString(CultureInfo.InvariantCulture));
         IsUpgradeAvailable();
 
         bool unlocked = IsUnlocked();
