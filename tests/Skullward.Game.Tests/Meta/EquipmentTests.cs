@@ -1,4 +1,6 @@
 using Skullward.Engine.Scenes;
+using Skullward.Game.Build;
+using Skullward.Game.Content;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -31,6 +33,17 @@ public sealed class EquipmentTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Every_weapon_and_tower_of_the_catalogue_has_a_card_with_a_picture_of_its_own()
+    {
+        WeaponInfo[] items = [.. game.World.RequireService<Catalogue>().Entries.Where(e => e.id.StartsWith("w_", StringComparison.Ordinal) || e.type == WeaponType.Tower)];
+
+        Assert.Equal(items.Select(e => e.id), Tab.equipmentSlotViews.Select(c => c.id));
+        Assert.All(Tab.equipmentSlotViews, c => Assert.NotSame(ItemPictures.Unknown, c.iconImage!.Sprite));
+        Assert.Equal(items.Length, Tab.equipmentSlotViews.Select(c => c.iconImage!.Sprite).Distinct().Count());
+        Assert.All(Tab.equipmentSlotViews, c => Assert.Equal(c.id.StartsWith("w_", StringComparison.Ordinal), c.isPlayer));
+    }
 
     [Theory]
     [InlineData(2, 0)]
