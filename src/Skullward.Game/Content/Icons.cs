@@ -66,13 +66,13 @@ public static class Icons
             return inside.WithAlpha(rim);
         });
 
-    private static float Box(Vector2 p, Vector2 half)
+    internal static float Box(Vector2 p, Vector2 half)
     {
         Vector2 q = Vector2.Abs(p) - half;
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
-    private static Vector2 Rotate(Vector2 p, float angle)
+    internal static Vector2 Rotate(Vector2 p, float angle)
     {
         float c = MathF.Cos(angle);
         float s = MathF.Sin(angle);

@@ -112,16 +112,7 @@ public static class ItemPictures
         return MathF.Min(MathF.Min(body, top), merlons);
     }
 
-    private static float Box(Vector2 p, Vector2 half)
-    {
-        Vector2 q = Vector2.Abs(p) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
+    private static float Box(Vector2 p, Vector2 half) => Icons.Box(p, half);
 
-    private static Vector2 Rotate(Vector2 p, float angle)
-    {
-        float c = MathF.Cos(angle);
-        float s = MathF.Sin(angle);
-        return new Vector2((c * p.X) + (s * p.Y), (-s * p.X) + (c * p.Y));
-    }
+    private static Vector2 Rotate(Vector2 p, float angle) => Icons.Rotate(p, angle);
 }
