@@ -168,6 +168,25 @@ public sealed class ChestTests : IDisposable
         Assert.False(ChestModule.Instance.IsFull());
     }
 
+    [Fact]
+    public void Slots_on_a_page_never_shown_still_know_their_chests_and_the_module_wakes_with_the_scene()
+    {
+        string[] stored = ["chest_0", "chest_1", "chest_2"];
+        for (int i = 0; i < stored.Length; i++)
+        {
+            Settings.ChestSlot[i].Value = stored[i];
+        }
+
+        Engine.Scenes.SceneObject page = game.World.CreateObject("HiddenPage");
+        page.SetActive(false);
+        ChestModule module = Game.Content.Home.ChestSlots.Build(game.World, page, game.Hub.uiController.canvas!.Owner);
+
+        Assert.True(module.Owner.ActiveInHierarchy);
+        Assert.True(module.IsFull());
+        Assert.False(module.GiveChest("chest_0"));
+        Assert.Equal(stored, Enumerable.Range(0, 3).Select(i => Settings.ChestSlot[i].Value));
+    }
+
     // Gives the chest, opens it from its slot and taps through every card to the summary.
     private void Open(string chestId)
     {

@@ -28,9 +28,12 @@ internal static class ChestSlots
     internal static ChestModule Build(World world, SceneObject page, SceneObject overlay)
     {
         ChestTable table = world.RequireService<ChestTable>();
+
+        // The module wakes with the scene, whether or not the slots' page is showing: a won level asks it for a
+        // chest while the player is in battle.
+        ChestModule chests = world.CreateObject("ChestModule").AddComponent<ChestModule>();
         SceneObject root = page.CreateChild("ChestSlots");
         UIRect.Of(root).Stretch();
-        ChestModule chests = root.AddComponent<ChestModule>();
         chests.chestInfos = [.. table.Kinds.Select(Info)];
         chests.chestLevelBasedRewards = table.LevelBasedRewards;
         chests.chestPanel = ChestOpening.Build(overlay, page.World.FindObjectOfType<UIMenu>(includeInactive: true)?.equipmentTabView);
@@ -43,6 +46,11 @@ internal static class ChestSlots
         }
 
         chests.chestSlotViews = slots;
+        foreach (ChestSlotView slot in slots)
+        {
+            slot.Load();
+        }
+
         return chests;
     }
 
@@ -89,7 +97,6 @@ internal static class ChestSlots
             new Keyframe<Vector3>(0f, new Vector3(0.2f, 0.2f, 1f)),
             new Keyframe<Vector3>(0.25f, new Vector3(1.18f, 1.18f, 1f)),
             new Keyframe<Vector3>(0.45f, Vector3.One)));
-        slot.Load();
         return slot;
     }
 }
