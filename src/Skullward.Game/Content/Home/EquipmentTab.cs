@@ -40,8 +40,8 @@ internal static class EquipmentTab
 
         tab.playerTab = SubPage(tabObject, "HeroWeapons");
         tab.towerTab = SubPage(tabObject, "Towers");
-        tab.playerTabButtonView = SubTabButton(tab, tabObject, "WeaponsTab", "WEAPONS", -210f, tab.playerTab);
-        tab.towerTabButtonView = SubTabButton(tab, tabObject, "TowersTab", "TOWERS", 210f, tab.towerTab);
+        tab.playerTabButtonView = SubTabButton(tab, tabObject, "WeaponsTab", "WEAPONS", -195f, tab.playerTab);
+        tab.towerTabButtonView = SubTabButton(tab, tabObject, "TowersTab", "TOWERS", 195f, tab.towerTab);
         tab.ChangeTab(tab.playerTabButtonView);
 
         tab.playerDeckSlots = DeckRow(tab, tab.playerTab, "HERO DECK", HeroDeckSlots);
@@ -83,7 +83,7 @@ internal static class EquipmentTab
     private static EquipmentTabButtonView SubTabButton(EquipmentTabView tab, SceneObject parent, string name, string caption, float x, SceneObject page)
     {
         EquipmentTabButtonView view = null!;
-        Button button = Button(parent, name, caption, Top, new Vector2(x, -180f), new Vector2(400f, 100f), TabInactive, () => view.ChangeTab(), 46f);
+        Button button = Button(parent, name, caption, Top, new Vector2(x, -180f), new Vector2(360f, 100f), TabInactive, () => view.ChangeTab(), 46f);
         view = button.Owner.AddComponent<EquipmentTabButtonView>();
         view.bg = button.Owner.GetComponent<Image>();
         view.tab = page;
