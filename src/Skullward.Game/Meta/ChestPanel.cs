@@ -30,6 +30,9 @@ public sealed class ChestPanel : SceneComponent
 
     public TextLabel? instructionText;
 
+    /// <summary>The chest kind's name over the chest.</summary>
+    public TextLabel? titleText;
+
     /// <summary>Plays "Open" when the chest bursts open.</summary>
     public ClipPlayer? anim;
     public Image? chestImage;
@@ -75,6 +78,12 @@ public sealed class ChestPanel : SceneComponent
         if (chestImage is not null)
         {
             chestImage.Sprite = chestInfo?.chestClosedSprite;
+        }
+
+        if (titleText is not null)
+        {
+            titleText.Text = chestInfo?.kind?.title.ToUpperInvariant() ?? string.Empty;
+            titleText.Owner.SetActive(true);
         }
 
         if (instructionText is not null)
@@ -217,6 +226,7 @@ public sealed class ChestPanel : SceneComponent
     private IEnumerator ShowSummary()
     {
         instructionText?.Owner.SetActive(false);
+        titleText?.Owner.SetActive(false);
         yield return SummaryDelay;
         foreach (SceneObject card in rewardedItems)
         {

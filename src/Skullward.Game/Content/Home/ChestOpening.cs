@@ -42,6 +42,7 @@ internal static class ChestOpening
         glow.Color = new Color(1f, 0.9f, 0.6f, 0.22f);
         panel.chestImage = Icon(chest, "Picture", null, Centre, Vector2.Zero, 620f);
 
+        panel.titleText = Label(root, "Title", "", 84f, Color.FromBytes(255, 214, 90), Top, new Vector2(0f, -170f));
         panel.instructionText = Label(root, "Instruction", ChestPanel.TapToOpen, 64f, Color.White, Bottom, new Vector2(0f, 360f));
         panel.openChestButton = TapArea(root, "OpenButton", panel.OpenBox).Owner;
         panel.getRewardButton = TapArea(root, "RewardButton", panel.GetReward).Owner;
@@ -53,6 +54,10 @@ internal static class ChestOpening
         {
             float s = 1f + (0.035f * MathF.Sin(t / 1.4f * MathF.Tau));
             return new Vector3(s, 2f - s, 1f);
+        }).Scale("Instruction", t =>
+        {
+            float s = 1f + (0.06f * MathF.Sin(t / 0.7f * MathF.Tau));
+            return new Vector3(s, s, 1f);
         }));
         panel.anim.AddClip(new AnimationClip("Open", 0.45f)
             .Scale("Chest", new Keyframe<Vector3>(0f, new Vector3(1.1f, 0.85f, 1f)), new Keyframe<Vector3>(0.15f, new Vector3(0.92f, 1.2f, 1f)), new Keyframe<Vector3>(0.45f, Vector3.One))
