@@ -95,6 +95,9 @@ public class BattleEffectsBenchmark
         directory = Path.Combine(Path.GetTempPath(), "skullward-bench-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { Seed = 1 });
         SkullwardGame.Install(world, new GameConfig { DataDirectory = directory, Headless = true });
+
+        // A returning player: a new one's first launch goes straight into the first battle.
+        Skullward.Game.Meta.Settings.IsPlayingForTheFirstTime.Value = 1;
         world.Scenes.LoadImmediately(SkullwardGame.HomeSceneName);
         world.RunFrame(FrameTime);
         return world;

@@ -4,5 +4,15 @@ namespace Skullward.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // Not a benchmark: a full wave played in the window, for the frame times of a real screen.
+        if (args.Length > 0 && args[0] == "window-wave")
+        {
+            Environment.ExitCode = Battle.WindowWave.Run(args);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -1,37 +1,42 @@
-using RL = Raylib_cs.Raylib;
-
 namespace Skullward.Engine.Raylib;
 
 /// <summary>
-/// Raylib saves "screenshotNNN.png" into the working folder by itself whenever F12 goes down during the end of a
-/// frame, which would litter (and overwrite) the player's files; the game has its own F12 capture. The end of every
-/// frame runs in a throwaway folder, emptied when Raylib has put a picture there, and removed when the window closes.
+/// Raylib saves "screenshotNNN.png" by itself whenever F12 goes down, into the folder that was the working folder
+/// when the window opened, which would litter (and overwrite) the player's files; the game has its own F12
+/// capture. The window is opened from a throwaway folder, so that is where Raylib's pictures go; it is emptied after
+/// a frame in which F12 went down and removed when the window closes.
 /// </summary>
 internal sealed class BuiltInScreenshotGuard : IDisposable
 {
-    private readonly string home = Directory.GetCurrentDirectory();
     private string? throwaway;
 
-    public void EndDrawing()
+    /// <summary>Runs <paramref name="openWindow"/> with the throwaway folder as the working folder, then puts the real one back.</summary>
+    public void OpenFrom(Action openWindow)
     {
-        throwaway ??= Directory.CreateTempSubdirectory("skullward-raylib-").FullName;
+        string home = Directory.GetCurrentDirectory();
+        throwaway = Directory.CreateTempSubdirectory("skullward-raylib-").FullName;
         Directory.SetCurrentDirectory(throwaway);
         try
         {
-            RL.EndDrawing();
+            openWindow();
         }
         finally
         {
             Directory.SetCurrentDirectory(home);
         }
+    }
 
-        // The end of the frame polled the keys; a press of F12 there is when Raylib wrote its picture.
-        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+    /// <summary>Throws away what Raylib saved; called after a frame in which F12 went down.</summary>
+    public void Clean()
+    {
+        if (throwaway is null || !Directory.Exists(throwaway))
         {
-            foreach (string file in Directory.EnumerateFiles(throwaway))
-            {
-                File.Delete(file);
-            }
+            return;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(throwaway))
+        {
+            File.Delete(file);
         }
     }
 
@@ -41,5 +46,7 @@ internal sealed class BuiltInScreenshotGuard : IDisposable
         {
             Directory.Delete(throwaway, recursive: true);
         }
+
+        throwaway = null;
     }
 }

@@ -35,6 +35,8 @@ public sealed class RaylibHost : IFramePlatform
     private UIDrawer? uiDrawer;
     private RaylibAudioDevice? audio;
     private Screen? screen;
+    private FrameTimeLog? frameLog;
+    private float frameSeconds;
     private bool captureThisFrame;
     private bool captured;
 
@@ -90,6 +92,7 @@ public sealed class RaylibHost : IFramePlatform
             AttachInput();
             AttachAudio();
             screen = Screen.Of(world);
+            frameLog = options.FrameLogPath is string logPath ? new FrameTimeLog(logPath, options.MaxFrames ?? 3600) : null;
             driver.Run(this);
 
             // Closed or quit before the budget ran out: the last frame is drawn again for the picture.
@@ -98,6 +101,8 @@ public sealed class RaylibHost : IFramePlatform
                 captureThisFrame = true;
                 DrawFrame();
             }
+
+            frameLog?.Write();
         }
         finally
         {
@@ -118,9 +123,10 @@ public sealed class RaylibHost : IFramePlatform
         EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        builtInScreenshots.OpenFrom(() => RL.InitWindow(options.Width, options.Height, options.Title));
         if (!RL.IsWindowReady())
         {
+            builtInScreenshots.Dispose();
             throw new WindowUnavailableException("the display refused to open one");
         }
 
@@ -191,7 +197,11 @@ public sealed class RaylibHost : IFramePlatform
         screen.Width = RL.GetScreenWidth();
         screen.Height = RL.GetScreenHeight();
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
-        return RL.GetFrameTime();
+
+        // The frame's work starts once the wait for it is over.
+        frameSeconds = RL.GetFrameTime();
+        frameLog?.BeginWork();
+        return frameSeconds;
     }
 
     private void DrawFrame()
@@ -219,7 +229,12 @@ public sealed class RaylibHost : IFramePlatform
         }
 
         // Ending the drawing polls the devices once more.
-        builtInScreenshots.EndDrawing();
+        RL.EndDrawing();
+        if (InputService.Of(world).GetKeyDown(Key.F12))
+        {
+            builtInScreenshots.Clean();
+        }
         input?.Collect();
+        frameLog?.EndWork(frameSeconds);
     }
 }

@@ -15,4 +15,7 @@ public sealed class RaylibHostOptions
 
     /// <summary>Where to write a PNG of the last frame, or null for none.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to write each frame's times as CSV when the host stops, or null for none.</summary>
+    public string? FrameLogPath { get; init; }
 }

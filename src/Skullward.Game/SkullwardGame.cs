@@ -32,6 +32,7 @@ public static class SkullwardGame
         // Authored tables first: a bad entry stops start-up before anything is written.
         world.SetService(Catalogue.LoadShipped());
         world.SetService(EnemyTable.LoadShipped());
+        world.SetService(StageTable.LoadShipped());
         world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
 
         GameLog log = world.Log;
@@ -52,7 +53,7 @@ public static class SkullwardGame
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
-        world.Scenes.Register(Stage0Scene.Name, Stage0Scene.BuildIndex, Stage0Scene.Build);
+        LevelScenes.Register(world);
         world.Scenes.Register(SandboxScene.Name, SandboxSceneIndex, SandboxScene.Build);
     }
 
@@ -82,7 +83,7 @@ public static class SkullwardGame
         stage.StartRoutine(BattleOnceStarted(stage));
     }
 
-    private static bool IsLevelScene(string name) => name == Stage0Scene.Name;
+    private static bool IsLevelScene(string name) => LevelScenes.IsLevelScene(name);
 
     // The battle begins after the home scene's first frame, once its components have started.
     private static IEnumerator BattleOnceStarted(StageItemView stage)

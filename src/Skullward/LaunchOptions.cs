@@ -27,6 +27,8 @@ public sealed record LaunchOptions
 
     public string? Scene { get; init; }
 
+    public string? FrameLogPath { get; init; }
+
     /// <summary>What <c>--help</c> prints; <paramref name="scenes"/> are the names <c>--scene</c> accepts.</summary>
     public static string Usage(IEnumerable<string> scenes)
     {
@@ -46,6 +48,8 @@ public sealed record LaunchOptions
               --seed N            seed every random draw with the whole number N
               --scene NAME        start in the named scene instead of the home scene;
                                   the scenes are: {string.Join(", ", scenes)}
+              --frame-log PATH    when the game quits, write each frame's time to PATH as CSV
+                                  (window only)
               --verbose           show every log line in the terminal, not only warnings
                                   and errors (the log file in the data folder has them all)
               --version           print the version
@@ -152,6 +156,9 @@ public sealed record LaunchOptions
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--frame-log":
+                    options = options with { FrameLogPath = value };
+                    break;
                 default:
                     options = options with { Scene = value };
                     break;
@@ -164,9 +171,16 @@ public sealed record LaunchOptions
             return false;
         }
 
+        if (!options.ShowHelp && options.Headless && options.FrameLogPath is not null)
+        {
+            error = "--frame-log times the window's frames, so it cannot be combined with --headless.";
+            return false;
+        }
+
         return true;
     }
 
     private static bool IsKnown(string name) => name is
-        "--help" or "-h" or "--version" or "--verbose" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene";
+        "--help" or "-h" or "--version" or "--verbose" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene"
+        or "--frame-log";
 }

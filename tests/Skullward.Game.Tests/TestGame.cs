@@ -3,6 +3,7 @@ using Skullward.Engine.Hosting;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Timing;
 using Skullward.Game.Core;
+using Skullward.Game.Meta;
 
 namespace Skullward.Game.Tests;
 
@@ -11,7 +12,11 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsDirectory;
 
-    public TestGame(int seed = 1234, string? dataDirectory = null)
+    /// <param name="newPlayer">
+    /// A first launch, on which the stage map starts the first battle by itself; otherwise the player has played
+    /// before and the game opens on the menu (a data directory handed in keeps whatever it holds).
+    /// </param>
+    public TestGame(int seed = 1234, string? dataDirectory = null, bool newPlayer = false)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "skullward-test-" + Guid.NewGuid().ToString("N"));
@@ -21,6 +26,11 @@ public sealed class TestGame : IDisposable
         Clock = new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Local));
         World = new World(new WorldOptions { Log = log, Clock = Clock, Seed = seed });
         SkullwardGame.Install(World, new GameConfig { DataDirectory = DataDirectory, Headless = true });
+        if (!newPlayer && !Settings.IsPlayingForTheFirstTime.IsStored)
+        {
+            Settings.IsPlayingForTheFirstTime.Value = 1;
+        }
+
         World.Scenes.LoadImmediately(SkullwardGame.HomeSceneName);
         Host = new HeadlessHost(World);
         Host.Step();

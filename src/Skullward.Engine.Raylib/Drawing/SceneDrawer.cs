@@ -18,6 +18,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    /// <summary>Round shapes spanning fewer pixels than this are drawn with their coarse mesh.</summary>
+    private const float CoarseBelowPixels = 40f;
+
     private static readonly Raylib_cs.Color NoCameraBackground = new(40, 40, 40, 255);
     private static readonly Raylib_cs.Color NoCameraText = new(200, 200, 200, 255);
 
@@ -76,7 +79,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // leave the picture opaque there, which matters when a capture keeps its alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawMeshes(registry, view, settings);
+        DrawMeshes(registry, view, settings, height);
 
         effects.Begin(view, settings);
         DecalDrawer.Draw(registry.Decals);
@@ -97,9 +100,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         sky.Dispose();
     }
 
-    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings)
+    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings, int height)
     {
         material.BeginView(view, registry.Light, settings);
+
+        // A shape whose size, at its depth, spans fewer pixels than this is drawn coarse.
+        float pixelsPerMetreAtUnitDepth = height / (2f * MathF.Tan(view.FieldOfView * (MathF.PI / 360f)));
         Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
         IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -114,11 +120,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else
             {
                 Matrix4x4 transform = primitives.Fit(renderer.Shape) * world;
-                RL.DrawMesh(primitives.Get(renderer.Shape), material.Material, MirroredSpace.Transform(transform));
+                Mesh mesh = DrawnSmall(world, view, pixelsPerMetreAtUnitDepth) ? primitives.GetCoarse(renderer.Shape) : primitives.Get(renderer.Shape);
+                RL.DrawMesh(mesh, material.Material, MirroredSpace.Transform(transform));
             }
         }
 
         Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
+    }
+
+    /// <summary>Whether a unit shape under <paramref name="world"/> spans fewer than <see cref="CoarseBelowPixels"/> pixels on screen.</summary>
+    private static bool DrawnSmall(in Matrix4x4 world, in ViewPose view, float pixelsPerMetreAtUnitDepth)
+    {
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        float depth = Vector3.Dot(centre - view.Position, view.Forward);
+        if (depth <= view.NearClip)
+        {
+            return false;
+        }
+
+        float sizeSquared = MathF.Max(
+            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33));
+        float pixels = MathF.Sqrt(sizeSquared) * pixelsPerMetreAtUnitDepth / depth;
+        return pixels < CoarseBelowPixels;
     }
 
     private static void DrawNoCamera()

@@ -11,6 +11,20 @@ namespace Skullward.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : SceneComponent
 {
+    /// <summary>Seconds over which the agent's headway is averaged.</summary>
+    private const float ProgressTime = 0.5f;
+
+    /// <summary>Below this share of its speed made good, an agent with a neighbour close ahead counts as stuck.</summary>
+    private const float StuckProgress = 0.2f;
+
+    /// <summary>Seconds a held agent first waits before it presses on again; each wait in a row that ends no better is twice as long.</summary>
+    private const float HoldTime = 1f;
+
+    private const float LongestHold = 8f;
+
+    /// <summary>How often, in seconds, a resting agent looks round to see whether the way ahead has opened.</summary>
+    private const float RestCheck = 0.25f;
+
     private readonly NavPath path = new();
     private NavigationWorld? navigation;
     private float speed = 3.5f;
@@ -30,6 +44,15 @@ public sealed class NavAgent : SceneComponent
     private Vector3 requested;
     private float currentSpeed;
     private Vector3 velocity;
+
+    // How much of its speed the agent has lately made good along its way, 0-1, and whether the crowd ahead holds it.
+    private float progress = 1f;
+    private bool held;
+    private float heldFor;
+    private float restedFor;
+    private bool pushed;
+    private float holdTime = HoldTime;
+    private float pushedSinceCheck;
 
     /// <summary>Top speed along a path, metres per second.</summary>
     public float Speed
@@ -85,6 +108,12 @@ public sealed class NavAgent : SceneComponent
 
     internal int CrowdSlot { get; set; } = -1;
 
+    /// <summary>Held, and nothing pushed it in its last frame: it skips frames until woken.</summary>
+    internal bool Resting => held && !pushed;
+
+    /// <summary>Set by the crowd when a neighbour walks into the resting agent: it takes its next frame in full.</summary>
+    internal bool WakeCalled { get; set; }
+
     internal int SnapshotIndex { get; set; }
 
     internal int SnapshotFrame { get; set; } = -1;
@@ -109,6 +138,8 @@ public sealed class NavAgent : SceneComponent
         }
 
         requested = target;
+        Release();
+        holdTime = HoldTime;
         Replan();
         return hasPath;
     }
@@ -168,18 +199,68 @@ public sealed class NavAgent : SceneComponent
         }
 
         float dt = World.Time.DeltaTime;
+        if (Rest(dt))
+        {
+            return;
+        }
+
         Vector3 before = position;
-        Vector3 heading = FollowPath(dt);
-        Vector2 push = Navigation.Crowd.Separation(this, dt);
-        if (push != Vector2.Zero)
+        Vector2 way = WalkDirection();
+        Vector2 push = Navigation.Crowd.Separation(this, dt, way, speed * dt, held, out float room);
+        if (held)
+        {
+            if (room > radius && push == Vector2.Zero)
+            {
+                // Nothing presses on the agent and the one ahead has moved on.
+                Release();
+                holdTime = HoldTime;
+            }
+            else if ((heldFor += dt) >= holdTime)
+            {
+                // The crowd may have shifted to let it slip round; if not, it waits longer next time.
+                Release();
+                holdTime = MathF.Min(holdTime * 2f, LongestHold);
+            }
+        }
+
+        Vector3 heading = FollowPath(dt, held ? 0f : room);
+        pushed = push != Vector2.Zero;
+        if (pushed)
         {
             MoveOnGround(position.X + push.X, position.Z + push.Y);
-            ReplanIfCornerHidden();
+
+            // Pushes are small; the path is looked at again once they add up to a quarter of a cell.
+            pushedSinceCheck += push.Length();
+            if (pushedSinceCheck >= Navigation.Grid.CellSize * 0.25f)
+            {
+                pushedSinceCheck = 0f;
+                RejoinPath();
+            }
         }
 
         velocity = dt > 0f ? Flat(position - before) / dt : Vector3.Zero;
+        TrackProgress(dt, way, room);
         Turn(dt, heading);
         Write();
+    }
+
+    /// <summary>
+    /// A held agent that nothing pushed in its last frame rests: it skips its frames, and only looks round again now
+    /// and then to see whether the way has opened, or at once when a neighbour walks into it. A jammed crowd then
+    /// costs little more than the agents at its edge.
+    /// </summary>
+    private bool Rest(float dt)
+    {
+        if (!Resting || WakeCalled || heldFor + dt >= holdTime || (restedFor += dt) >= RestCheck)
+        {
+            restedFor = 0f;
+            WakeCalled = false;
+            return false;
+        }
+
+        heldFor += dt;
+        velocity = Vector3.Zero;
+        return true;
     }
 
     /// <summary>Makes sure the agent stands on the current grid where its node is; false when no walkable ground is near.</summary>
@@ -221,7 +302,7 @@ public sealed class NavAgent : SceneComponent
             }
             else
             {
-                ReplanIfCornerHidden();
+                RejoinPath();
             }
         }
 
@@ -252,10 +333,24 @@ public sealed class NavAgent : SceneComponent
         }
     }
 
-    /// <summary>After a push off the path, walks on only if the next corner is still in plain sight.</summary>
-    private void ReplanIfCornerHidden()
+    /// <summary>
+    /// After a push off the path: a corner the push carried the agent past is dropped once the one after it is in
+    /// plain sight, so the agent does not turn back against the crowd to reach it; otherwise the agent walks on only
+    /// if its next corner is still in plain sight, and plans afresh if not.
+    /// </summary>
+    private void RejoinPath()
     {
-        if (hasPath && !Navigation.Grid.IsClear(position.X, position.Z, path[corner].X, path[corner].Z))
+        if (!hasPath)
+        {
+            return;
+        }
+
+        NavGrid grid = Navigation.Grid;
+        if (corner + 1 < path.Count && grid.IsClear(position.X, position.Z, path[corner + 1].X, path[corner + 1].Z))
+        {
+            corner++;
+        }
+        else if (!grid.IsClear(position.X, position.Z, path[corner].X, path[corner].Z))
         {
             Replan();
         }
@@ -263,6 +358,8 @@ public sealed class NavAgent : SceneComponent
 
     private void DropPath()
     {
+        Release();
+        holdTime = HoldTime;
         hasPath = false;
         path.Clear();
         corner = 0;
@@ -272,8 +369,64 @@ public sealed class NavAgent : SceneComponent
 
     private float Remaining() => HorizontalDistance(position, path[corner]) + path.LengthFrom(corner);
 
-    /// <summary>Walks along the path at the speed the agent has reached; returns the direction it last walked, or zero.</summary>
-    private Vector3 FollowPath(float dt)
+    /// <summary>
+    /// An agent that has made little headway for a while is held: it stops pressing into the crowd and waits until
+    /// nothing pushes it and the way ahead is open by its own radius, or for a second at most; so a jammed crowd
+    /// mostly rests instead of pressing on for ever.
+    /// </summary>
+    private void TrackProgress(float dt, Vector2 way, float room)
+    {
+        float stride = speed * dt;
+        if (way == Vector2.Zero || stride <= 0f)
+        {
+            progress = 1f;
+            held = false;
+            return;
+        }
+
+        float gained = ((velocity.X * way.X) + (velocity.Z * way.Y)) * dt / stride;
+        progress += (gained - progress) * MathF.Min(1f, dt / ProgressTime);
+        if (!held && progress < StuckProgress)
+        {
+            held = true;
+            heldFor = 0f;
+        }
+    }
+
+    private void Release()
+    {
+        held = false;
+        progress = 1f;
+    }
+
+    /// <summary>Which way, across the ground, the agent sets off along its path this frame; zero when it does not walk.</summary>
+    private Vector2 WalkDirection()
+    {
+        if (!hasPath || IsStopped || Remaining() <= stoppingDistance)
+        {
+            return Vector2.Zero;
+        }
+
+        for (int c = corner; c < path.Count; c++)
+        {
+            float dx = path[c].X - position.X;
+            float dz = path[c].Z - position.Z;
+            float length = MathF.Sqrt((dx * dx) + (dz * dz));
+            if (length > 1e-4f)
+            {
+                return new Vector2(dx / length, dz / length);
+            }
+        }
+
+        return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Walks along the path at the speed the agent has reached, but no farther than <paramref name="room"/>: an agent
+    /// held up by the crowd ahead loses its speed and gains it again by its acceleration. Returns the direction it last
+    /// walked, or zero.
+    /// </summary>
+    private Vector3 FollowPath(float dt, float room)
     {
         if (!hasPath || dt <= 0f)
         {
@@ -288,6 +441,11 @@ public sealed class NavAgent : SceneComponent
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)));
         float change = acceleration * dt;
         currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + change) : MathF.Max(wanted, currentSpeed - change);
+        if (currentSpeed * dt > room)
+        {
+            currentSpeed = room / dt;
+        }
+
         float travel = MathF.Min(currentSpeed * dt, remaining);
         Vector3 heading = Vector3.Zero;
         while (travel > 0f)

@@ -15,6 +15,7 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly NavGrid grid = new();
     private readonly NavGridBuilder builder = new();
     private readonly GridPathfinder pathfinder = new();
+    private readonly GoalFields goalFields = new();
     private float cellSize = 0.25f;
     private float agentRadius = 0.5f;
     private float placementRange = 2f;
@@ -138,6 +139,10 @@ public sealed class NavigationWorld : IWorldSystem
         {
             path.Add(start);
             path.Add(end);
+        }
+        else if (goalFields.TryWalk(grid, Version, startCell, endCell))
+        {
+            PathSmoother.Smooth(grid, goalFields.Cells, start, end, path);
         }
         else if (pathfinder.Search(grid, startCell, endCell))
         {

@@ -29,6 +29,9 @@ internal sealed class Simulation
     private int step;
     private float stepLength;
 
+    // By proxy index: the collider can make a contact with a passive one (it is a trigger or has a dynamic body).
+    private bool[] active = new bool[64];
+
     public Simulation(ColliderRegistry colliders, BodyRegistry bodies)
     {
         this.colliders = colliders;
@@ -117,11 +120,17 @@ internal sealed class Simulation
         colliders.SyncShapes();
         Collider[] items = colliders.Items;
         Span<Bounds> bounds = colliders.Bounds;
+        if (active.Length < bounds.Length)
+        {
+            active = new bool[Math.Max(bounds.Length, active.Length * 2)];
+        }
+
         for (int i = 0; i < bounds.Length; i++)
         {
             Collider c = items[i];
             Rigidbody? body = c.FindBody();
             c.Body = body;
+            active[i] = c.IsTrigger || body is { IsKinematic: false };
             bounds[i] = body is { IsKinematic: false }
                 ? c.Shape.Bounds.Expand((body.LinearVelocity.Length() * dt) + ContactOffset)
                 : c.Shape.Bounds;
@@ -134,7 +143,8 @@ internal sealed class Simulation
     {
         stepLength = dt;
         var visitor = new PairVisitor(this);
-        colliders.Sweep.FindPairs(colliders.Bounds, ref visitor);
+        Span<Bounds> bounds = colliders.Bounds;
+        colliders.Sweep.FindPairs(bounds, active.AsSpan(0, bounds.Length), ref visitor);
     }
 
     /// <summary>Boxes <paramref name="i"/> and <paramref name="j"/> overlap; the pair counts when a body is on at least one side.</summary>

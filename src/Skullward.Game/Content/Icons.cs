@@ -52,9 +52,13 @@ public static class Icons
         _ => AttackSpeed,
     };
 
-    // Paints a white-edged shape in the colour over a clear background; the distance is in units where the
-    // picture spans -1 to 1, y up.
-    private static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) =>
+    private static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
+
+    /// <summary>
+    /// Paints a dark-rimmed shape over a clear background, coloured point by point; the distance and the colour
+    /// take points in units where the picture spans -1 to 1, y up.
+    /// </summary>
+    internal static Sprite Paint(string name, Func<Vector2, Color> colour, Func<Vector2, float> distance) =>
         Sprite.Paint(name, Size, Size, (x, y) =>
         {
             var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, 1f - ((y + 0.5f) / Size * 2f));
@@ -62,10 +66,11 @@ public static class Icons
             const float Edge = 1.5f / Size;
             float fill = Math.Clamp(0.5f - (d / Edge), 0f, 1f);
             float rim = Math.Clamp(0.5f - ((d - 0.07f) / Edge), 0f, 1f);
-            Color inside = Color.Lerp(Color.FromBytes(30, 26, 36), colour, fill);
+            Color inside = Color.Lerp(Color.FromBytes(30, 26, 36), colour(p), fill);
             return inside.WithAlpha(rim);
         });
 
+    /// <summary>Signed distance from <paramref name="p"/> to a box of half-size <paramref name="half"/> about the origin.</summary>
     internal static float Box(Vector2 p, Vector2 half)
     {
         Vector2 q = Vector2.Abs(p) - half;

@@ -31,9 +31,11 @@ public sealed class EnvironmentController : SceneComponent
     public int GetCurrentIndex() => Settings.Environment.Value;
 
     /// <summary>Puts the current environment on the field and its pictures on the level-info widget.</summary>
-    public void Initialise()
+    public void Initialise() => Show(debugEnv >= 0 ? debugEnv : GetCurrentIndex());
+
+    /// <summary>Puts the environment <paramref name="idx"/> on the field, whatever the level count says; an arena that keeps its own look calls this.</summary>
+    public void Show(int idx)
     {
-        int idx = debugEnv >= 0 ? debugEnv : GetCurrentIndex();
         if (idx < 0 || idx >= environments.Length)
         {
             World.Log.Warning($"Environment {idx} does not exist; showing the first.");

@@ -23,7 +23,8 @@ public static class GameStatics
         AdService.timeCounterForInterstitial = 0f;
         AnalyticsService.isLoaded = false;
         StageView.Instance = null;
-        StageView.rewards.Clear();
+        StageView.ResetStatics();
+        NewFeatureProgressModule.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;

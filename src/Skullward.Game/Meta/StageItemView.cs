@@ -1,19 +1,66 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Skullward.Engine.Animation;
 using Skullward.Engine.Scenes;
+using Skullward.Engine.Timing;
+using Skullward.Engine.Tweening;
+using Skullward.Engine.UI;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Core;
+using Skullward.Game.UI;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Meta;
 
-/// <summary>One stage of the stage map. Each win on it adds two waves to its later levels and advances its progress.</summary>
+/// <summary>
+/// One arena of the stage map. Each win on it adds two waves to its later levels, advances its progress and pays
+/// its coins, gems and, while a chest slot is free, a chest; the payout happens the next time the map is built.
+/// </summary>
 public sealed class StageItemView : SceneComponent
 {
     /// <summary>Stage id; also the name of the stage's level scene and the suffix of its settings keys.</summary>
     public string id = "stage_0";
     public StageView? stageView;
+    public Slider? slider;
+
+    /// <summary>Progress, "/", then the target.</summary>
+    public TextLabel? progressText;
+
+    /// <summary>"ARENA " and the stage's place in the list, counted from 1.</summary>
+    public TextLabel? arenaTxt;
+
+    /// <summary>Won waves ("totalwin") needed to unlock the stage.</summary>
     public int minWinToUnlock;
     public int targetWaveForReward = 10;
+
+    /// <summary>Wave count of the stage's first level.</summary>
     public int startingWave = 5;
+
+    /// <summary>The lock cover, shown while the stage is locked.</summary>
+    public SceneObject? locked;
+
+    /// <summary>"WIN " + the waves still to win + " MORE TO UNLOCK".</summary>
+    public TextLabel? totalWinRequiredText;
+
+    /// <summary>Element 0 is paid in coins and element 1 in gems, per won level.</summary>
     public StageRewardInfo[] stageRewardInfos = [new() { currency = Currency.DEFAULT_VIRTUAL_CURENCY }, new() { currency = Currency.GEMS }];
+
+    /// <summary>The chest picture, animated when a chest is paid.</summary>
+    public SceneObject? chestReward;
+
+    /// <summary>Shown instead of the chest when every chest slot was full.</summary>
+    public SceneObject? noEmptySpace;
+
+    private const float ProgressSeconds = 0.3f;
+    private const float BurstWait = 0.6f;
+
+    private bool isChestGiven;
+
+    /// <summary>The stage's place in the map's list, or −1 while it is in none.</summary>
+    public int Index => Map is { } map ? Array.IndexOf(map.stageItemViews, this) : -1;
+
+    private StageView? Map => stageView is { IsDestroyed: false } ? stageView : StageView.Instance;
 
     /// <summary>
     /// Starts this stage's battle: the stage becomes the level controller's current one, its level scene is loaded
@@ -34,8 +81,7 @@ public sealed class StageItemView : SceneComponent
 
         World.Scenes.LoadScene(id, SceneLoadMode.Additive);
         hub?.gameController.DoPlay();
-        StageView? map = stageView is { IsDestroyed: false } ? stageView : StageView.Instance;
-        map?.SetLastPlayedStageItem(this);
+        Map?.SetLastPlayedStageItem(this);
     }
 
     /// <summary>The wave count of the next level on this stage.</summary>
@@ -71,5 +117,141 @@ public sealed class StageItemView : SceneComponent
 
     public bool canUnlock() => Settings.TotalWin.Value >= minWinToUnlock;
 
-    public void Unlock() => Settings.StageLocked[id].Value = 1;
+    public void Unlock()
+    {
+        Settings.StageLocked[id].Value = 1;
+        RefreshLock();
+    }
+
+    /// <summary>
+    /// The lock text and cover. A stage whose threshold is already met still waits for the next payout to unlock
+    /// (one stage unlocks per payout), so it asks for one more won wave rather than a count below one.
+    /// </summary>
+    public void RefreshLock()
+    {
+        int remaining = Math.Max(1, minWinToUnlock - Settings.TotalWin.Value);
+        if (totalWinRequiredText is { IsDestroyed: false } text)
+        {
+            text.Text = "WIN " + remaining.ToString(CultureInfo.InvariantCulture) + " MORE TO UNLOCK";
+        }
+
+        locked?.SetActive(!hasUnlocked());
+    }
+
+    protected override void Start()
+    {
+        if (slider is not null)
+        {
+            slider.MinValue = 0f;
+            slider.MaxValue = targetWaveForReward;
+        }
+
+        for (int i = 0; i < stageRewardInfos.Length; i++)
+        {
+            if (stageRewardInfos[i].rewardAmountTxt is { } amount)
+            {
+                amount.Text = stageRewardInfos[i].rewardAmount.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        chestReward?.SetActive(false);
+        noEmptySpace?.SetActive(false);
+        bool rewarded = Settings.StageRewarded[id].Value == 1;
+        if (rewarded || Settings.StageProgressed[id].Value == 1)
+        {
+            Pay(rewarded);
+        }
+        else
+        {
+            slider?.SetValueWithoutNotify(Settings.StageProgress[id].Value);
+        }
+
+        if (progressText is not null)
+        {
+            progressText.Text = Settings.StageProgress[id].Value.ToString(CultureInfo.InvariantCulture) + "/" + targetWaveForReward.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (arenaTxt is not null)
+        {
+            arenaTxt.Text = "ARENA " + (Index + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        RefreshLock();
+    }
+
+    // The payout of a win on this stage, once: the flags go first, so that a payout cut short is never paid twice.
+    private void Pay(bool rewarded)
+    {
+        if (rewarded)
+        {
+            Settings.StageRewarded[id].Value = 0;
+        }
+
+        Settings.StageProgressed[id].Value = 0;
+        StoreManager.GiveProduct(Currency.GEMS, RewardAmount(1));
+        StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, RewardAmount(0));
+        RewardInfo? chest = Map?.GetRewardedChestInfo();
+        isChestGiven = chest is not null && ChestModule.Instance is { } chests && chests.GiveChest(chest.id);
+        Map?.CheckNextUnlock();
+        StartRoutine(AnimateProgress());
+    }
+
+    private int RewardAmount(int index) => index < stageRewardInfos.Length ? stageRewardInfos[index].rewardAmount : 0;
+
+    private IEnumerator AnimateProgress()
+    {
+        float t = 0f;
+        float from = Settings.StagePrevProgress[id].Value;
+        float to = Settings.StageProgress[id].Value;
+        while (t < 1f)
+        {
+            t += World.Time.DeltaTime / ProgressSeconds;
+            slider?.SetValueWithoutNotify(from + (Math.Clamp(t, 0f, 1f) * (to - from)));
+            yield return null;
+        }
+
+        yield return Payout();
+    }
+
+    private IEnumerator Payout()
+    {
+        Burst(0);
+        yield return new WaitForSeconds(BurstWait);
+        Burst(1);
+        yield return new WaitForSeconds(BurstWait);
+        if (isChestGiven)
+        {
+            if (chestReward is not null)
+            {
+                chestReward.SetActive(true);
+                chestReward.GetComponent<ClipPlayer>()?.Play();
+            }
+
+            ChestModule.Instance?.ShowcaseGivenChest();
+        }
+        else
+        {
+            noEmptySpace?.SetActive(true);
+        }
+
+        StageView.RaiseProgressStage();
+    }
+
+    // Coins (or gems) fly from the paid amount's label to the balance, and the amount jumps on its label.
+    private void Burst(int index)
+    {
+        if (index < stageRewardInfos.Length && stageRewardInfos[index].rewardAmountTxt is { IsDestroyed: false } label)
+        {
+            UIController? ui = Controller.self?.uiController;
+            CoinEffect? burst = index == 0 ? ui?.defaultCoinEffect : ui?.gemsCoinEffect;
+            Vector2 from = label.UIRect.ScreenPosition;
+            burst?.Show(new Vector3(from.X, from.Y, 0f));
+
+            SceneNode node = label.Node;
+            Tweener tweens = Tweener.Of(World);
+            tweens.Kill(node, complete: true);
+            node.LocalScale = new Vector3(1.6f);
+            tweens.Scale(node, Vector3.One, 0.35f).SetEase(Ease.OutBack).SetLink(label.Owner);
+        }
+    }
 }

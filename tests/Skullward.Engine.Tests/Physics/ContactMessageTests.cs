@@ -187,6 +187,38 @@ public class ContactMessageTests
         Assert.Contains(f.Errors, e => e.Contains("OnTriggerEnter failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Among_a_packed_row_of_kinematic_bodies_only_triggers_and_dynamic_bodies_make_contacts()
+    {
+        // Forty overlapping kinematic capsules along x; a trigger whose left edge lines up with one of theirs covers
+        // the first ten, and a ball falls onto the twentieth.
+        var f = new PhysicsFixture();
+        f.Ground();
+        var capsules = new List<CapsuleCollider>();
+        for (int i = 0; i < 40; i++)
+        {
+            CapsuleCollider capsule = f.Capsule($"c{i}", new Vector3(i * 0.6f, 1f, 0f), radius: 0.5f);
+            PhysicsFixture.Body(capsule, kinematic: true);
+            f.Record(capsule.Owner, $"c{i}");
+            capsules.Add(capsule);
+        }
+
+        BoxCollider zone = f.Box("zone", new Vector3(2.4f, 1f, 0f), new Vector3(5.8f, 2f, 1f), trigger: true);
+        SphereCollider ball = f.Sphere("ball", new Vector3(19 * 0.6f, 3f, 0f), radius: 0.25f);
+        PhysicsFixture.Body(ball);
+        f.Record(ball.Owner, "ball");
+
+        f.StepPhysics();
+        string[] entered = f.Events.Where(e => e.EndsWith(".Enter(zone)", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"c{i}.Enter(zone)"), entered);
+        Assert.DoesNotContain(f.Events, e => e.Contains("Collision(c", StringComparison.Ordinal) && !e.StartsWith("ball", StringComparison.Ordinal));
+
+        f.Events.Clear();
+        f.StepSeconds(1f);
+        Assert.Contains("ball.Collision(c19)", f.Events);
+        Assert.Contains("c19.Collision(ball)", f.Events);
+    }
+
     private static void Attach(Collider collider, BodyKind kind)
     {
         if (kind != BodyKind.None)

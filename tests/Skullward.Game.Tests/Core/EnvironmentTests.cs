@@ -8,11 +8,11 @@ namespace Skullward.Game.Tests.Core;
 public sealed class EnvironmentTests
 {
     [Fact]
-    public void The_environment_advances_at_levels_five_ten_and_fifteen_and_wraps()
+    public void The_environment_advances_every_fifth_level_through_all_five_looks_and_wraps()
     {
         using var game = new TestGame();
         var seen = new List<int>();
-        for (int level = 1; level <= 15; level++)
+        for (int level = 1; level <= 25; level++)
         {
             game.Levels.IncreaseLevel();
             if (level % 5 == 4 || level % 5 == 0)
@@ -21,7 +21,7 @@ public sealed class EnvironmentTests
             }
         }
 
-        Assert.Equal([0, 1, 1, 2, 2, 0], seen);
+        Assert.Equal([0, 1, 1, 2, 2, 3, 3, 4, 4, 0], seen);
     }
 
     [Theory]

@@ -13,6 +13,9 @@ internal interface IPairVisitor
 /// their lower edge along the axis where their centres spread most; from one step to the next the order barely
 /// changes, so an insertion sort restores it in near-linear time, and a sweep then only compares boxes whose
 /// spans on that axis overlap.
+/// Most boxes in a battle are passive (static scenery and kinematic bodies that nothing in the step can move): a
+/// pair of two passive boxes can never make a contact, so the sweep only walks pairs with an active box on one side.
+/// A crowd of kinematic walkers packed together then costs the sweep nothing beyond its sort.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -20,6 +23,8 @@ internal sealed class SweepAndPrune
     private float[] lows = new float[64];
     private float[] highs = new float[64];
     private float[] sortKeys = new float[64];
+    private int[] actives = new int[64];
+    private int[] passives = new int[64];
     private int count = -1;
     private int axis;
 
@@ -34,6 +39,8 @@ internal sealed class SweepAndPrune
             lows = new float[size];
             highs = new float[size];
             sortKeys = new float[size];
+            actives = new int[size];
+            passives = new int[size];
             reorder = true;
         }
 
@@ -76,28 +83,82 @@ internal sealed class SweepAndPrune
         }
     }
 
-    public void FindPairs<T>(ReadOnlySpan<Bounds> bounds, ref T visitor)
+    /// <summary>
+    /// Visits every overlapping pair of boxes with at least one of the two marked in <paramref name="active"/>;
+    /// pairs of two passive boxes are never looked at.
+    /// </summary>
+    public void FindPairs<T>(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> active, ref T visitor)
         where T : struct, IPairVisitor
     {
+        // Both lists keep the sweep's order, lowest edge first.
+        int activeCount = 0;
+        int passiveCount = 0;
         for (int k = 0; k < count; k++)
         {
-            int a = order[k];
-            float high = highs[a];
-            ref readonly Bounds boxA = ref bounds[a];
-            for (int m = k + 1; m < count; m++)
+            int item = order[k];
+            if (active[item])
             {
-                int b = order[m];
-                if (lows[b] > high)
-                {
-                    break;
-                }
-
-                ref readonly Bounds boxB = ref bounds[b];
-                if (boxA.Intersects(boxB))
-                {
-                    visitor.Visit(a, b);
-                }
+                actives[activeCount++] = item;
             }
+            else
+            {
+                passives[passiveCount++] = item;
+            }
+        }
+
+        // Active with active, as in a plain sweep.
+        for (int k = 0; k < activeCount; k++)
+        {
+            int a = actives[k];
+            float high = highs[a];
+            for (int m = k + 1; m < activeCount && lows[actives[m]] <= high; m++)
+            {
+                VisitIfOverlapping(bounds, a, actives[m], ref visitor);
+            }
+        }
+
+        // Active with passive: each pair is found from the box whose lower edge comes first (the active one on a tie).
+        int first = 0;
+        for (int k = 0; k < activeCount; k++)
+        {
+            int a = actives[k];
+            float low = lows[a];
+            float high = highs[a];
+            while (first < passiveCount && lows[passives[first]] < low)
+            {
+                first++;
+            }
+
+            for (int m = first; m < passiveCount && lows[passives[m]] <= high; m++)
+            {
+                VisitIfOverlapping(bounds, a, passives[m], ref visitor);
+            }
+        }
+
+        first = 0;
+        for (int k = 0; k < passiveCount; k++)
+        {
+            int p = passives[k];
+            float low = lows[p];
+            float high = highs[p];
+            while (first < activeCount && lows[actives[first]] <= low)
+            {
+                first++;
+            }
+
+            for (int m = first; m < activeCount && lows[actives[m]] <= high; m++)
+            {
+                VisitIfOverlapping(bounds, actives[m], p, ref visitor);
+            }
+        }
+    }
+
+    private static void VisitIfOverlapping<T>(ReadOnlySpan<Bounds> bounds, int a, int b, ref T visitor)
+        where T : struct, IPairVisitor
+    {
+        if (bounds[a].Intersects(bounds[b]))
+        {
+            visitor.Visit(a, b);
         }
     }
 

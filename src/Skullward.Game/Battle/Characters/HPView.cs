@@ -28,6 +28,11 @@ public sealed class HPView : SceneComponent
 
     private int shownHp = int.MinValue;
 
+    // The fill last shown, so that the slider is only touched when the hit points change.
+    private int filledHp = int.MinValue;
+    private int filledTotal = int.MinValue;
+    private UIRect? rect;
+
     /// <summary>The bar's alpha.</summary>
     public CanvasGroup? canvasGroup;
 
@@ -52,12 +57,15 @@ public sealed class HPView : SceneComponent
         if (camera is { IsDestroyed: false })
         {
             Vector3 screen = camera.WorldToScreenPoint(character.Node.Position + character.hpOffset);
-            UIRect.Of(Owner).ScreenPosition = new Vector2(screen.X, screen.Y);
+            rect ??= UIRect.Of(Owner);
+            rect.ScreenPosition = new Vector2(screen.X, screen.Y);
         }
 
-        if (slider is { IsDestroyed: false })
+        if (slider is { IsDestroyed: false } && (character.currentHp != filledHp || character.totalHp != filledTotal))
         {
-            slider.Value = character.totalHp == 0 ? 0f : (float)character.currentHp / character.totalHp;
+            filledHp = character.currentHp;
+            filledTotal = character.totalHp;
+            slider.Value = filledTotal == 0 ? 0f : (float)filledHp / filledTotal;
         }
 
         // The label only changes with the hit points, so it is rewritten only then: no string per frame.

@@ -1,7 +1,6 @@
 using Skullward.Engine.Scenes;
 using Skullward.Engine.Timing;
 using Skullward.Game.Battle.Enemies;
-using Skullward.Game.Core;
 
 namespace Skullward.Game.Battle.Waves;
 

@@ -7,7 +7,8 @@ using Skullward.Game.Core;
 namespace Skullward.Game.Content.Environments;
 
 /// <summary>
-/// The arenas' three looks, one every five levels: a spring meadow, a graveyard at dusk and a frozen pass. Each
+/// The arenas' looks, one every five levels: a spring meadow, a graveyard at dusk, a frozen pass, bone dunes under
+/// a hot noon and a cinder keep under a red sky. Each
 /// brings its own ground, path, props, sky and fog; the walls by the base and the level's own pieces stay the same.
 /// </summary>
 public static class ArenaEnvironments
@@ -30,7 +31,19 @@ public static class ArenaEnvironments
         Sky: new SkyGradient(Color.FromBytes(110, 156, 210), Color.FromBytes(196, 218, 238)),
         Fog: Color.FromBytes(206, 224, 240)), FrostProps));
 
-    public static ObjectTemplate[] All => [Meadow, Graveyard, Frost];
+    public static readonly ObjectTemplate Dunes = new("Environment3", root => Build(root, new Look(
+        Ground: Color.FromBytes(222, 192, 132),
+        Path: Color.FromBytes(190, 150, 100),
+        Sky: new SkyGradient(Color.FromBytes(80, 160, 230), Color.FromBytes(246, 226, 180)),
+        Fog: Color.FromBytes(246, 226, 180)), DunesProps));
+
+    public static readonly ObjectTemplate Cinder = new("Environment4", root => Build(root, new Look(
+        Ground: Color.FromBytes(78, 62, 60),
+        Path: Color.FromBytes(120, 80, 60),
+        Sky: new SkyGradient(Color.FromBytes(60, 20, 26), Color.FromBytes(220, 96, 50)),
+        Fog: Color.FromBytes(150, 70, 50)), CinderProps));
+
+    public static ObjectTemplate[] All => [Meadow, Graveyard, Frost, Dunes, Cinder];
 
     /// <summary>Small pictures of the three looks: sky over ground with the path running up the middle.</summary>
     public static Sprite[] Pictures =>
@@ -38,6 +51,8 @@ public static class ArenaEnvironments
         Picture("env_meadow", Color.FromBytes(92, 150, 222), Color.FromBytes(104, 158, 76), Color.FromBytes(196, 168, 118)),
         Picture("env_graveyard", Color.FromBytes(52, 40, 86), Color.FromBytes(70, 84, 70), Color.FromBytes(120, 110, 104)),
         Picture("env_frost", Color.FromBytes(120, 168, 214), Color.FromBytes(222, 232, 240), Color.FromBytes(170, 196, 216)),
+        Picture("env_dunes", Color.FromBytes(80, 160, 230), Color.FromBytes(222, 192, 132), Color.FromBytes(190, 150, 100)),
+        Picture("env_cinder", Color.FromBytes(140, 44, 40), Color.FromBytes(78, 62, 60), Color.FromBytes(120, 80, 60)),
     ];
 
     private static void Build(SceneObject root, Look look, Action<SceneObject> props)
@@ -110,6 +125,35 @@ public static class ArenaEnvironments
             Vector3 ice = at + new Vector3(at.X < 0f ? 1.5f : -1.5f, 0.35f, 3f);
             Shapes.Prop(root, $"Ice{i}", PrimitiveShape.Cube, Color.FromBytes(170, 220, 240), ice, new Vector3(0.7f, 0.7f, 0.7f)).Node.LocalRotation =
                 Quaternion.CreateFromYawPitchRoll(0.7f * i, 0.4f, 0.2f);
+        }
+    }
+
+    private static void DunesProps(SceneObject root)
+    {
+        foreach ((int i, Vector3 at) in Edges(6, 4f))
+        {
+            Shapes.Prop(root, $"Dune{i}", PrimitiveShape.Sphere, Color.FromBytes(232, 204, 146), at + new Vector3(0f, 0.2f, 0f), new Vector3(3f, 1.2f, 2.4f));
+            Shapes.Prop(root, $"Cactus{i}", PrimitiveShape.Cylinder, Color.FromBytes(74, 136, 80), at + new Vector3(at.X < 0f ? 1.2f : -1.2f, 0.8f, 1.5f), new Vector3(0.35f, 1.6f, 0.35f));
+        }
+
+        foreach ((int i, Vector3 at) in Edges(4, 6f))
+        {
+            Shapes.Prop(root, $"Bones{i}", PrimitiveShape.Capsule, Color.FromBytes(244, 236, 214), at + new Vector3(at.X < 0f ? 1.6f : -1.6f, 0.12f, 3f), new Vector3(0.25f, 0.7f, 0.25f)).Node.LocalRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5708f);
+        }
+    }
+
+    private static void CinderProps(SceneObject root)
+    {
+        foreach ((int i, Vector3 at) in Edges(6, 4f))
+        {
+            Shapes.Prop(root, $"Spire{i}", PrimitiveShape.Cylinder, Color.FromBytes(52, 44, 46), at + new Vector3(0f, 1.2f, 0f), new Vector3(0.8f, 2.4f, 0.8f));
+            Shapes.Prop(root, $"Glow{i}", PrimitiveShape.Sphere, Color.FromBytes(255, 130, 50), at + new Vector3(0f, 2.5f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+        }
+
+        foreach ((int i, Vector3 at) in Edges(5, 5f))
+        {
+            Shapes.Prop(root, $"LavaPool{i}", PrimitiveShape.Cylinder, Color.FromBytes(240, 96, 30), at + new Vector3(at.X < 0f ? 1.4f : -1.4f, 0.02f, 2f), new Vector3(1.2f, 0.04f, 1.2f));
         }
     }
 

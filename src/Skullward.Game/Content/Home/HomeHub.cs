@@ -1,17 +1,13 @@
-using System.Numerics;
 using Skullward.Engine;
 using Skullward.Engine.Animation;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.UI;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
 using Skullward.Game.Content.Environments;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
-using Skullward.Game.Services;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
 
@@ -35,6 +31,7 @@ internal static class HomeHub
         hub.environmentController = manager.AddComponent<EnvironmentController>();
         hub.environmentController.environments = ArenaEnvironments.All;
         hub.environmentController.environmentImages = ArenaEnvironments.Pictures;
+        hub.environmentController.max = hub.environmentController.environments.Length;
         hub.currencyController = manager.AddComponent<CurrencyController>();
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Skullward.Engine;
-using Skullward.Engine.Animation;
-using Skullward.Engine.Audio;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
@@ -10,8 +7,6 @@ using Skullward.Game.Meta;
 using Skullward.Game.Services;
 using Skullward.Game.Services.Capture;
 using Skullward.Game.Services.Native;
-using Skullward.Game.UI;
-using Skullward.Game.Util;
 
 namespace Skullward.Game.Content.Home;
 

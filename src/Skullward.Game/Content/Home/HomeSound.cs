@@ -1,14 +1,7 @@
-using System.Numerics;
 using Skullward.Engine;
-using Skullward.Engine.Animation;
 using Skullward.Engine.Audio;
-using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.UI;
 using Skullward.Game.Content.Audio;
-using Skullward.Game.Core;
-using Skullward.Game.Meta;
-using Skullward.Game.Services;
 using Skullward.Game.UI;
 using Skullward.Game.Util;
 

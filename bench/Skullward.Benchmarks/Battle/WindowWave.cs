@@ -1,0 +1,54 @@
+using System.Globalization;
+using Skullward.Engine.Raylib;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Benchmarks.Battle;
+
+/// <summary>
+/// The full wave of <see cref="FullWaveBenchmark"/>, played in the window at 540 x 960 for the frame budget of a real
+/// screen: it logs every frame's time and prints the 50th, 99th and worst of them, paced and unpaced. Run it under
+/// Xvfb on a machine without a display: <c>window-wave LOG.csv [FRAMES] [SHOT.png]</c>.
+/// </summary>
+internal static class WindowWave
+{
+    private const int Wave = 30;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2)
+        {
+            Console.Error.WriteLine("window-wave needs the path of the frame log.");
+            return 2;
+        }
+
+        string log = args[1];
+        int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1800;
+        string? shot = args.Length > 3 ? args[3] : null;
+        using var battle = new StageBattle(headless: false);
+        battle.Spawn(Wave, scatterRadius: 2f);
+        battle.World.CreateObject("WaveKeeper").AddComponent<WaveKeeper>().Battle = battle;
+        new RaylibHost(battle.World, new RaylibHostOptions { MaxFrames = frames, FrameLogPath = log, ScreenshotPath = shot }).Run();
+
+        // The first seconds warm the code up and are left out, as a player's first frames would be.
+        float[][] columns = File.ReadLines(log).Skip(1 + 120)
+            .Select(l => l.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+        Report("paced frame", columns.Select(c => c[0]).ToArray());
+        Report("work", columns.Select(c => c[1]).ToArray());
+        return 0;
+    }
+
+    private static void Report(string what, float[] times)
+    {
+        Array.Sort(times);
+        float Percentile(float p) => times[Math.Min(times.Length - 1, (int)(p * times.Length))];
+        Console.WriteLine($"{what}: p50 {Percentile(0.5f):F2} ms, p99 {Percentile(0.99f):F2} ms, worst {times[^1]:F2} ms over {times.Length} frames");
+    }
+
+    /// <summary>Keeps the wave full as enemies fall.</summary>
+    private sealed class WaveKeeper : SceneComponent
+    {
+        public StageBattle? Battle { get; set; }
+
+        protected internal override void Update() => Battle?.TopUp(Wave, scatterRadius: 2f);
+    }
+}

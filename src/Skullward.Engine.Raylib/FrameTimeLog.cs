@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Skullward.Engine.Raylib;
+
+/// <summary>
+/// Each frame's times, written out as CSV when the host stops: the whole frame as the window paced it, and the work
+/// in it (update, draw and handing the picture over), which is what shows how much headroom a frame has left.
+/// Room for the frames is taken up front, so keeping the log allocates nothing per frame.
+/// </summary>
+internal sealed class FrameTimeLog
+{
+    private readonly string path;
+    private float[] frames;
+    private float[] work;
+    private int count;
+    private long workStart;
+
+    public FrameTimeLog(string path, int expectedFrames)
+    {
+        this.path = path;
+        frames = new float[Math.Max(expectedFrames, 64)];
+        work = new float[frames.Length];
+    }
+
+    public void BeginWork() => workStart = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame's work is done; <paramref name="frameSeconds"/> is the whole of the last paced frame.</summary>
+    public void EndWork(float frameSeconds)
+    {
+        if (count == frames.Length)
+        {
+            Array.Resize(ref frames, count * 2);
+            Array.Resize(ref work, count * 2);
+        }
+
+        frames[count] = frameSeconds * 1000f;
+        work[count] = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+        count++;
+    }
+
+    /// <exception cref="IOException">The log could not be written.</exception>
+    public void Write()
+    {
+        var text = new StringBuilder("frame_ms,work_ms\n");
+        for (int i = 0; i < count; i++)
+        {
+            text.Append(frames[i].ToString("0.000", CultureInfo.InvariantCulture)).Append(',')
+                .Append(work[i].ToString("0.000", CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        File.WriteAllText(path, text.ToString());
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Skullward.Engine.Navigation;
+using Skullward.Engine.Scenes;
+
+namespace Skullward.Engine.Tests.Navigation;
+
+/// <summary>How agents behave in numbers: a crowd against a wall, a wide agent among small ones, shared walks, pushes past corners.</summary>
+public sealed class CrowdTests
+{
+    private readonly NavScene scene = new(groundScale: 2f);
+
+    [Fact]
+    public void A_deep_crowd_pressing_on_a_wall_packs_no_tighter_at_the_front_and_settles()
+    {
+        // A wall across the whole field: the goal behind it is out of reach, so all walk to the same spot before it.
+        scene.Box(0f, 2f, new Vector3(20f, 1f, 0.5f));
+        var agents = new List<NavAgent>();
+        for (int row = 0; row < 8; row++)
+        {
+            for (int column = 0; column < 5; column++)
+            {
+                agents.Add(scene.Agent(new Vector3(-2f + column, 0f, -3f - row), a => a.Radius = 0.4f));
+            }
+        }
+
+        scene.Host.Step();
+        Assert.All(agents, a => Assert.True(a.SetDestination(new Vector3(0f, 0f, 8f))));
+        scene.Host.StepSeconds(20f);
+
+        float closest = float.MaxValue;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                closest = MathF.Min(closest, NavScene.Flat(agents[i].Node.Position, agents[j].Node.Position));
+            }
+        }
+
+        // Eight rows deep, pushing into the front would squeeze it far tighter than this.
+        Assert.True(closest > 0.55f, $"two agents of radius 0.4 were squeezed to {closest} apart");
+        // At rest on the whole: a jammed crowd that shoves itself about would be shaking at walking pace or more.
+        float meanSpeed = agents.Average(a => a.Velocity.Length());
+        Assert.True(meanSpeed < 0.35f, $"the crowd still moves at {meanSpeed} m/s on average");
+        Assert.All(agents, a => Assert.True(a.Node.Position.Z < 1.75f, $"an agent got into the wall at {a.Node.Position}"));
+    }
+
+    [Fact]
+    public void A_wide_agent_keeps_small_ones_at_its_own_distance()
+    {
+        NavAgent big = scene.Agent(new Vector3(0f, 0f, 0f), a => a.Radius = 1.5f);
+        var small = new List<NavAgent>();
+        for (int i = 0; i < 20; i++)
+        {
+            small.Add(scene.Agent(new Vector3(-4f + (i % 5 * 2f), 0f, -6f - (i / 5)), a => a.Radius = 0.3f));
+        }
+
+        scene.Host.Step();
+        Assert.All(small, a => Assert.True(a.SetDestination(new Vector3(0f, 0f, 0f))));
+        scene.Host.StepSeconds(8f);
+
+        float nearest = small.Min(a => NavScene.Flat(a.Node.Position, big.Node.Position));
+        Assert.True(nearest > 1.4f, $"a small agent came within {nearest} of the wide one's centre (reach 1.8)");
+    }
+
+    [Fact]
+    public void Walks_read_off_a_goal_many_head_for_are_as_short_as_a_search_and_follow_a_rebuild()
+    {
+        // Two staggered walls between the starts and the goal.
+        scene.Box(-2f, -2f, new Vector3(12f, 1f, 0.5f));
+        SceneObject second = scene.Box(2f, 2f, new Vector3(12f, 1f, 0.5f));
+        var goal = new Vector3(0f, 0f, 7f);
+        Vector3[] starts = [new(-7f, 0f, -7f), new(0f, 0f, -8f), new(7f, 0f, -6f), new(-3f, 0f, -5f)];
+
+        var searched = new float[starts.Length];
+        var shared = new NavPath();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < starts.Length; i++)
+            {
+                Assert.True(scene.Navigation.FindPath(starts[i], goal, shared));
+                Assert.Equal(NavPathStatus.Complete, shared.Status);
+                Assert.DoesNotContain(NavScene.Along(shared), p => NavScene.OnFootprint(second, p));
+                float length = shared.Length;
+                if (round == 0)
+                {
+                    searched[i] = length;
+                }
+                else
+                {
+                    Assert.InRange(length, searched[i] * 0.98f, searched[i] * 1.02f);
+                }
+            }
+        }
+
+        // A new wall in front of the goal counts from the next build, for the walks read off as much as for searches.
+        SceneObject third = scene.Box(0f, 5f, new Vector3(4f, 1f, 0.5f));
+        scene.Navigation.Build();
+        for (int i = 0; i < starts.Length; i++)
+        {
+            Assert.True(scene.Navigation.FindPath(starts[i], goal, shared));
+            Assert.DoesNotContain(NavScene.Along(shared), p => NavScene.OnFootprint(third, p));
+        }
+    }
+
+    [Fact]
+    public void An_agent_pushed_past_a_corner_walks_on_rather_than_back()
+    {
+        scene.Box(0f, 0f, new Vector3(6f, 1f, 1f));
+        NavAgent agent = scene.Agent(new Vector3(-1f, 0f, -4f));
+        scene.Host.Step();
+        Assert.True(agent.SetDestination(new Vector3(1f, 0f, 4f)));
+        var path = new NavPath();
+        Assert.True(scene.Navigation.FindPath(agent.Node.Position, new Vector3(1f, 0f, 4f), path));
+        Assert.True(path.Count >= 4, $"the walk should round the box's end; it has {path.Count} corners");
+
+        // Something shoves the agent beyond its first corner, onto the way to the second.
+        Vector3 first = path[1];
+        Vector3 secondCorner = path[2];
+        agent.Node.Position = Vector3.Lerp(first, secondCorner, 0.4f);
+        scene.Host.Step();
+        Vector3 after = agent.Node.Position;
+        scene.Host.Step(5);
+
+        Assert.True(
+            NavScene.Flat(agent.Node.Position, secondCorner) < NavScene.Flat(after, secondCorner),
+            $"the agent at {agent.Node.Position} did not walk on towards {secondCorner}");
+        Assert.True(NavScene.Flat(agent.Node.Position, first) > NavScene.Flat(after, first) - 1e-4f, "the agent turned back to the corner it was pushed past");
+    }
+}
