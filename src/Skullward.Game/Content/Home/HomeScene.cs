@@ -24,7 +24,7 @@ public static class HomeScene
         HomeServices.Build(world);
         StageMap.Build(world, hub.uiController.menu!);
         NewFeatureBar.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
-        ChestSlots.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
+        ChestSlots.Build(world, ChestSlots.TopStrip(hub.uiController.menu!), hub.uiController.canvas!.Owner);
         HomeServices.BuildFade(world);
     }
 }
