@@ -46,6 +46,13 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>How long a frame lasts at the game's frame rate; a sixtieth of a second when it asks for no cap.</summary>
+    public static float Period(World world)
+    {
+        int frameRate = world.GetService<AppServices>()?.TargetFrameRate ?? DefaultFrameRate;
+        return 1f / (frameRate > 0 ? frameRate : DefaultFrameRate);
+    }
+
     /// <summary>
     /// Waits until the next frame is due at the game's frame rate, polling the devices and handing each poll to
     /// <paramref name="collect"/>. Zero or less asks for no cap: no wait at all.

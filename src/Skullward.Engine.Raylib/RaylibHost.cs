@@ -4,7 +4,9 @@ using Skullward.Engine.Input;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Raylib.Audio;
 using Skullward.Engine.Raylib.Drawing;
+using Skullward.Engine.Raylib.Window;
 using Skullward.Engine.Rendering;
+using Skullward.Engine.Storage;
 using Skullward.Engine.UI;
 using InputService = Skullward.Engine.Input.Input;
 using RL = Raylib_cs.Raylib;
@@ -15,7 +17,9 @@ namespace Skullward.Engine.Raylib;
 /// Runs the world in a real window: opens it, paces frames, draws the main camera's view with the UI over it and,
 /// when asked, writes a screenshot of the last frame; it also renders the cameras the game asks to capture. Its
 /// frames run in the engine's <see cref="FrameDriver"/>, which stops when the window is closed, the game quits or the
-/// frame budget is spent; this host brings the window, the drawing, the input and the clock.
+/// frame budget is spent; this host brings the window, the drawing, the input and the clock. The window wears the
+/// title and icons of the world's <see cref="GameWindow"/>, goes full screen and back on F11, opens where it was
+/// left last time, and runs no frames while it is minimised.
 /// </summary>
 public sealed class RaylibHost : IFramePlatform
 {
@@ -30,6 +34,10 @@ public sealed class RaylibHost : IFramePlatform
     private bool showReadout;
     private readonly BuiltInScreenshotGuard builtInScreenshots = new();
     private readonly RaylibCameraCapture capture = new();
+    private readonly GameWindow gameWindow;
+    private readonly WindowPlacementKeeper placement;
+    private readonly FullscreenSwitch fullscreen;
+    private bool lastFrameSpannedWait;
     private RaylibInputSource? input;
     private SceneDrawer? drawer;
     private UIDrawer? uiDrawer;
@@ -57,11 +65,20 @@ public sealed class RaylibHost : IFramePlatform
             ScreenshotWriter.CheckPath(path);
         }
 
+        gameWindow = GameWindow.Of(world);
+        placement = new WindowPlacementKeeper(world.GetService<SettingsStore>(), world.Log, MinWidth, MinHeight);
+        fullscreen = new FullscreenSwitch(placement);
+
         // Made once, so that handing the draw step to the world each frame allocates nothing.
         drawFrame = DrawFrame;
     }
 
     public int FramesRun => driver.FramesRun;
+
+    // The smallest the player may make the window: half the size it opens at.
+    private int MinWidth => options.Width / 2;
+
+    private int MinHeight => options.Height / 2;
 
     bool IFramePlatform.CloseRequested => RL.WindowShouldClose();
 
@@ -108,6 +125,7 @@ public sealed class RaylibHost : IFramePlatform
         {
             // The world may outlive the window: nothing it keeps may reach into Raylib afterwards.
             capture.Close();
+            placement.Save(gameWindow.Fullscreen);
             DetachAudio();
             DetachInput();
             DetachUi();
@@ -122,8 +140,10 @@ public sealed class RaylibHost : IFramePlatform
     {
         EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        builtInScreenshots.OpenFrom(() => RL.InitWindow(options.Width, options.Height, options.Title));
+
+        // Hidden until it has its face and its place, so it does not jump about as it opens.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        builtInScreenshots.OpenFrom(() => RL.InitWindow(options.Width, options.Height, gameWindow.Title ?? options.Title));
         if (!RL.IsWindowReady())
         {
             builtInScreenshots.Dispose();
@@ -132,7 +152,15 @@ public sealed class RaylibHost : IFramePlatform
 
         // Escape belongs to the game (its back action); only the window's close button closes the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(options.Width / 2, options.Height / 2);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        WindowFace.Apply(gameWindow);
+        if (placement.Restore())
+        {
+            gameWindow.Fullscreen = true;
+        }
+
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        fullscreen.Apply(gameWindow);
     }
 
     /// <summary>Measures the UI's text in the font it is drawn in.</summary>
@@ -189,6 +217,11 @@ public sealed class RaylibHost : IFramePlatform
 
     float IFramePlatform.BeginFrame()
     {
+        // Minimised, no frames run; the frame after the wait would otherwise span all of it.
+        bool spannedWait = lastFrameSpannedWait;
+        lastFrameSpannedWait = MinimisedWait.WaitWhileMinimised();
+        fullscreen.Follow(gameWindow, InputService.Of(world));
+        placement.Follow(fullscreen.IsFullscreen);
         pacer.Apply(world);
         pacer.WaitForNextFrame(world, input);
 
@@ -196,10 +229,11 @@ public sealed class RaylibHost : IFramePlatform
         Screen screen = this.screen!;
         screen.Width = RL.GetScreenWidth();
         screen.Height = RL.GetScreenHeight();
+        WindowFocus.Of(world).IsFocused = RL.IsWindowFocused();
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
 
         // The frame's work starts once the wait for it is over.
-        frameSeconds = RL.GetFrameTime();
+        frameSeconds = spannedWait ? FramePacer.Period(world) : RL.GetFrameTime();
         frameLog?.BeginWork();
         return frameSeconds;
     }

@@ -3,6 +3,7 @@ using Skullward.Engine;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Storage;
 using Skullward.Game.Build;
+using Skullward.Game.Content;
 using Skullward.Game.Content.Audio;
 using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
@@ -18,8 +19,14 @@ public static class SkullwardGame
 {
     public const int HomeSceneIndex = 0;
 
+    /// <summary>The level events, one JSON line each, in the data directory.</summary>
+    public const string AnalyticsEventFile = "analytics_events.jsonl";
+
     /// <summary>The developer scene that shows the engine's facilities; it is reached only with <c>--scene sandbox</c>.</summary>
     public const int SandboxSceneIndex = 99;
+
+    /// <summary>The game's name as its window shows it.</summary>
+    public const string Title = "Skullward";
 
     public static string HomeSceneName => HomeScene.Name;
 
@@ -49,8 +56,18 @@ public static class SkullwardGame
         MusicLibrary.Prepare();
         world.GetOrAddService(static w => new AppServices(w.Log));
 
+        // The window's face; the icon is painted only where there is a window to wear it.
+        GameWindow window = GameWindow.Of(world);
+        window.Title = Title;
+        if (!config.Headless)
+        {
+            window.Icons = WindowIcon.PaintAll();
+        }
+
         world.SetService<IHaptics>(new LoggingHaptics(log));
-        world.SetService<IPublisherSdk>(new LocalPublisherSdk(log));
+        // Level events stay on this machine: one JSON line each in the data directory.
+        string? events = config.DataDirectory is null ? null : Path.Combine(config.DataDirectory, AnalyticsEventFile);
+        world.SetService<IPublisherSdk>(new LocalPublisherSdk(log, events, world.Clock));
 
         world.Scenes.Register(HomeScene.Name, HomeSceneIndex, HomeScene.Build);
         LevelScenes.Register(world);

@@ -55,7 +55,7 @@ internal static class Launcher
             logFile = new RotatingFileLogSink(dataDirectory.Path);
             log.AddSink(logFile);
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
-            world.SetService(new AppServices(log));
+            world.SetService(new AppServices(log) { UrlLauncher = options.Headless ? null : SystemBrowser.Open });
 
             SkullwardGame.Install(world, new GameConfig { DataDirectory = dataDirectory.Path, Headless = options.Headless });
 

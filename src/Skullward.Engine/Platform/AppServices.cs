@@ -22,16 +22,27 @@ public sealed class AppServices
 
     public string? LastOpenedUrl { get; private set; }
 
+    /// <summary>Hands an address to the system's browser; none (headless, tests) only logs it.</summary>
+    public Action<string>? UrlLauncher { get; set; }
+
     public void Quit()
     {
         QuitRequested = true;
         log.Info("Quit requested.");
     }
 
-    /// <summary>A desktop build has no store app, so links are logged rather than launched.</summary>
+    /// <summary>Opens the address in the browser when a launcher is set; a browser that fails to start is logged, never thrown.</summary>
     public void OpenUrl(string url)
     {
         LastOpenedUrl = url;
         log.Info($"Open URL: {url}");
+        try
+        {
+            UrlLauncher?.Invoke(url);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or PlatformNotSupportedException)
+        {
+            log.Warning($"The browser could not be started for {url}: {ex.Message}");
+        }
     }
 }

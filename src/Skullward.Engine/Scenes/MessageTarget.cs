@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Skullward.Engine.Platform;
 
 namespace Skullward.Engine.Scenes;
@@ -27,11 +29,13 @@ internal sealed class MessageTarget
     }
 
     /// <summary>The methods of <paramref name="type"/> named <paramref name="name"/> that take no argument or one.</summary>
-    public static MessageTarget[] For(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key =>
-            [.. key.Type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(m => m.Name == key.Name && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters)
-                .Select(m => new MessageTarget(m))]);
+    public static MessageTarget[] For([DynamicallyAccessedMembers(SceneComponent.HandlerMembers)] Type type, string name) =>
+        Cache.TryGetValue((type, name), out MessageTarget[]? targets) ? targets : Cache.GetOrAdd((type, name), Find(type, name));
+
+    private static MessageTarget[] Find([DynamicallyAccessedMembers(SceneComponent.HandlerMembers)] Type type, string name) =>
+        [.. type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(m => m.Name == name && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters)
+            .Select(m => new MessageTarget(m))];
 
     public void Send(SceneComponent component, string methodName, object? argument, GameLog log)
     {
@@ -67,8 +71,10 @@ internal sealed class MessageTarget
         }
     }
 
+    // A natively compiled game cannot compile code as it runs (it would only interpret it), so it calls by reflection.
     private static bool CanCompile(MethodInfo method, Type? parameterType) =>
-        method.DeclaringType is { IsValueType: false }
+        RuntimeFeature.IsDynamicCodeCompiled
+        && method.DeclaringType is { IsValueType: false }
         && (parameterType is null || !(parameterType.IsByRef || parameterType.IsPointer || parameterType.IsByRefLike));
 
     private static Action<SceneComponent, object?> Compile(MethodInfo method, Type? parameterType)

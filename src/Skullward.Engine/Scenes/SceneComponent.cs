@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Timing;
 
@@ -8,10 +9,16 @@ namespace Skullward.Engine.Scenes;
 /// A behaviour attached to a scene object. The world calls its hooks: <see cref="Awake"/> once when the object
 /// is first active, <see cref="OnEnable"/> at every activation, <see cref="Start"/> once in the frame after it
 /// was first enabled, then the per-step hooks while it stays active and enabled, <see cref="OnDisable"/> at every
-/// deactivation and before destruction, and <see cref="OnDestroy"/> last.
+/// deactivation and before destruction, and <see cref="OnDestroy"/> last. The world finds a type's hooks and its
+/// message handlers by looking at its methods, so every component type keeps its methods in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(HandlerMembers)]
 public abstract class SceneComponent
 {
+    /// <summary>The methods the world looks up by name: overridden hooks, and message handlers of any access.</summary>
+    internal const DynamicallyAccessedMemberTypes HandlerMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private List<TimedRoutine>? routines;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Skullward.Game.Content;
+using Skullward.Game.Content.Data;
 
 namespace Skullward.Game.Build;
 
@@ -15,15 +15,6 @@ public sealed class Catalogue
     private static readonly string[] RequiredIds = ["w_0", "w_1", "w_2", "w_3", "t_0", "t_1", "p_0", "b_0"];
     private static readonly UpgradeType[] WeaponCards = [UpgradeType.Range, UpgradeType.Damage, UpgradeType.AttackSpeed, UpgradeType.ReloadTime];
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     private Catalogue(WeaponInfo[] entries) => Entries = entries;
 
     public WeaponInfo[] Entries { get; }
@@ -35,7 +26,7 @@ public sealed class Catalogue
         WeaponInfo[]? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<WeaponInfo[]>(json, Options);
+            entries = JsonSerializer.Deserialize(json, ContentJson.Default.WeaponInfoArray);
         }
         catch (JsonException e)
         {

@@ -9,7 +9,7 @@ namespace Skullward.Game.Content;
 /// The game's small pictures, painted at start-up from distance shapes with a soft edge: one per kind of skill
 /// card, and the skull the base collects.
 /// </summary>
-public static class Icons
+public static partial class Icons
 {
     private const int Size = 64;
 

@@ -118,10 +118,8 @@ public sealed class GameController : SceneComponent
 
     public void DoReplay() => Navigation.Instance?.LoadScene(Navigation.homeSceneIndex, true, 0f);
 
-    /// <summary>The back action during play asks for a pause; the game has none.</summary>
-    public void DoPause()
-    {
-    }
+    /// <summary>The back action during play: the battle's pause panel.</summary>
+    public void DoPause() => Ui?.pausePanel?.Pause();
 
     protected override void Start()
     {

@@ -28,6 +28,13 @@ public static class GameStatics
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;
+        UIGamePlay.Instance = null;
+        UIGameInfo.Instance = null;
+        UIMessage.Instance = null;
+        UIGamePlayScore.Instance = null;
+        PopUp.Instance = null;
+        BackButton.ResetStatics();
+        Content.Home.ScreenKit.ResetStatics();
         Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();

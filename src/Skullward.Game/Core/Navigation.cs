@@ -1,4 +1,5 @@
 using System.Collections;
+using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Util;
@@ -9,6 +10,8 @@ namespace Skullward.Game.Core;
 public sealed class Navigation : SceneComponent
 {
     public const int homeSceneIndex = 0;
+
+    public const string QuitQuestion = "ARE YOU SURE YOU WANT TO EXIT??";
 
     public static Navigation? Instance;
 
@@ -43,6 +46,28 @@ public sealed class Navigation : SceneComponent
         }
 
         StartRoutine(FadeIn(level, delay));
+    }
+
+    /// <summary>
+    /// The back action: it closes the message pop-up when one is open, pauses a running battle, and otherwise asks
+    /// whether to quit.
+    /// </summary>
+    public void Back()
+    {
+        if (UI.PopUp.Instance is { IsDestroyed: false } popUp && popUp.IsOpen())
+        {
+            popUp.Close(null);
+            return;
+        }
+
+        if (GlobalData.isInGamePlay)
+        {
+            Controller.self?.gameController?.DoPause();
+            return;
+        }
+
+        AppServices app = World.GetOrAddService(static w => new AppServices(w.Log));
+        UI.PopUp.Instance?.Open("", QuitQuestion, "YES", "NO", false, _ => app.Quit(), null);
     }
 
     public void EndLoad()

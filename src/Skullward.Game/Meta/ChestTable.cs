@@ -5,6 +5,7 @@ using Skullward.Engine.Rendering;
 using Skullward.Engine.UI;
 using Skullward.Game.Build;
 using Skullward.Game.Content;
+using Skullward.Game.Content.Data;
 
 namespace Skullward.Game.Meta;
 
@@ -18,14 +19,6 @@ public sealed class ChestTable
 
     /// <summary>The chest ids in ascending value; the code names them, so the table must have each once, in this order.</summary>
     public static readonly string[] ChestIds = ["chest_0", "chest_1", "chest_2"];
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private ChestTable(ChestKind[] kinds, ChestLevelBasedReward[] levelBasedRewards)
     {
@@ -43,10 +36,10 @@ public sealed class ChestTable
     public static ChestTable Parse(string json, Catalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
-        Document? document;
+        ChestTableDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(json, Options);
+            document = JsonSerializer.Deserialize(json, ContentJson.Default.ChestTableDocument);
         }
         catch (JsonException e)
         {
@@ -150,12 +143,13 @@ public sealed class ChestTable
     }
 
     private static ContentException Fault(string what) => new($"{FileName}: {what}.");
+}
 
-    private sealed class Document
-    {
-        public ChestKind?[] chests = [];
-        public ChestLevelBasedReward?[] levelBasedRewards = [];
-    }
+/// <summary>The chest table as it is written: the chest kinds and the level-based items.</summary>
+internal sealed class ChestTableDocument
+{
+    public ChestKind?[] chests = [];
+    public ChestLevelBasedReward?[] levelBasedRewards = [];
 }
 
 /// <summary>One chest kind as authored: its name, the price shown on its slot, what it holds and its colours.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Skullward.Engine.Platform;
@@ -9,20 +10,15 @@ namespace Skullward.Game.Meta;
 /// Saves a record as a JSON file under a key in the data directory and loads it back. Save and
 /// FromJson go through the full serializer (public fields and properties); ToJson writes a
 /// <see cref="Wrapper{T}"/> with the plain field writer, whose text is meant to be read back as a
-/// wrapper of the same element type.
+/// wrapper of the same element type. It takes any record type, so it reads the type's members by reflection: a
+/// trimmed or natively compiled game keeps only what it names, and the methods that touch records say so to the
+/// compiler. The game's own tables go through generated readers instead (see <c>Content/Data</c>).
 /// </summary>
 public static class JSONService
 {
     private const string LogPrefix = "Quorvane JSONService - ";
 
-    private static readonly JsonSerializerOptions LibraryOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-    };
-
-    private static readonly JsonSerializerOptions FieldWriter = FieldWriterOptions(indented: false);
-    private static readonly JsonSerializerOptions IndentedFieldWriter = FieldWriterOptions(indented: true);
+    private const string AnyRecord = "JSONService reads and writes any record type by reflection, which trimming may strip; give shipped data a generated reader.";
 
     private static JsonRecordFiles? files;
     private static GameLog? log;
@@ -47,6 +43,8 @@ public static class JSONService
     /// Loads the record saved under <paramref name="key"/>; the default of T when there is none, and
     /// when the file cannot be read or does not hold JSON (a damaged record is logged, never thrown at the game).
     /// </summary>
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static T? Get<T>(string key)
     {
         var (recordFiles, gameLog) = Configured();
@@ -78,9 +76,13 @@ public static class JSONService
         }
     }
 
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static T? Read<T>(string json) => FromJson<T>(json);
 
     /// <summary>Writes <paramref name="data"/> to the file of <paramref name="key"/>, replacing any earlier one.</summary>
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static void Save<T>(T data, string key)
     {
         var (recordFiles, gameLog) = Configured();
@@ -88,7 +90,7 @@ public static class JSONService
         string json;
         try
         {
-            json = JsonSerializer.Serialize(data, LibraryOptions);
+            json = JsonSerializer.Serialize(data, Serializers.Library);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
@@ -114,6 +116,8 @@ public static class JSONService
     /// Parses <paramref name="json"/> into a T. Well-formed JSON that does not fit T gives the
     /// default of T; text that is not JSON at all throws <see cref="JsonException"/>.
     /// </summary>
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static T? FromJson<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -123,11 +127,13 @@ public static class JSONService
         return Deserialize<T>(document);
     }
 
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     private static T? Deserialize<T>(JsonDocument document)
     {
         try
         {
-            return document.Deserialize<T>(LibraryOptions);
+            return document.Deserialize<T>(Serializers.Library);
         }
         catch (JsonException)
         {
@@ -135,10 +141,14 @@ public static class JSONService
         }
     }
 
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static string ToJson<T>(T[] array) => ToJson(array, prettyPrint: false);
 
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
     public static string ToJson<T>(T[] array, bool prettyPrint) =>
-        JsonSerializer.Serialize(new Wrapper<T> { Notes = array }, prettyPrint ? IndentedFieldWriter : FieldWriter);
+        JsonSerializer.Serialize(new Wrapper<T> { Notes = array }, prettyPrint ? Serializers.IndentedFieldWriter : Serializers.FieldWriter);
 
     /// <summary>Forgets the configuration, as at a fresh start.</summary>
     internal static void Reset()
@@ -152,30 +162,45 @@ public static class JSONService
             ? (files, log)
             : throw new InvalidOperationException("JSONService is not configured: call JSONService.Configure with the record files and the log at start-up.");
 
-    // The plain writer sees public fields only, never properties.
-    private static JsonSerializerOptions FieldWriterOptions(bool indented) => new()
+    /// <summary>The serializer settings, made on first use by a method that touches records.</summary>
+    [RequiresUnreferencedCode(AnyRecord)]
+    [RequiresDynamicCode(AnyRecord)]
+    private static class Serializers
     {
-        IncludeFields = true,
-        WriteIndented = indented,
-        IndentSize = 4,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver
+        public static readonly JsonSerializerOptions Library = new()
         {
-            Modifiers = { RemoveProperties },
-        },
-    };
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+        };
 
-    private static void RemoveProperties(JsonTypeInfo typeInfo)
-    {
-        if (typeInfo.Kind != JsonTypeInfoKind.Object)
-        {
-            return;
-        }
+        public static readonly JsonSerializerOptions FieldWriter = FieldWriterOptions(indented: false);
+        public static readonly JsonSerializerOptions IndentedFieldWriter = FieldWriterOptions(indented: true);
 
-        for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
+        // The plain writer sees public fields only, never properties.
+        private static JsonSerializerOptions FieldWriterOptions(bool indented) => new()
         {
-            if (typeInfo.Properties[i].AttributeProvider is not System.Reflection.FieldInfo)
+            IncludeFields = true,
+            WriteIndented = indented,
+            IndentSize = 4,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver
             {
-                typeInfo.Properties.RemoveAt(i);
+                Modifiers = { RemoveProperties },
+            },
+        };
+
+        private static void RemoveProperties(JsonTypeInfo typeInfo)
+        {
+            if (typeInfo.Kind != JsonTypeInfoKind.Object)
+            {
+                return;
+            }
+
+            for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
+            {
+                if (typeInfo.Properties[i].AttributeProvider is not System.Reflection.FieldInfo)
+                {
+                    typeInfo.Properties.RemoveAt(i);
+                }
             }
         }
     }

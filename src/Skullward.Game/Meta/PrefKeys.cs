@@ -57,6 +57,9 @@ public static class PrefKeys
     public const string IsSound = "isSound";
     public const string FirstTimeOffer = "FIRST_TIME_OFFER";
     public const string DailyOfferTime = "DAILY_OFFER_TIME";
+
+    /// <summary>The address of the studio's social page, opened by the like button.</summary>
+    public const string SocialPage = "social_page";
     public const string DailyRateTime = "DAILY_RATE_TIME";
     public const string AlreadyRated = "ALREADY_RATED";
 

@@ -72,6 +72,9 @@ public static class Settings
     public static readonly StringSetting DailyRateTime = new(PrefKeys.DailyRateTime);
     public static readonly IntSetting AlreadyRated = new(PrefKeys.AlreadyRated);
 
+    /// <summary>Where the like button leads; only an https address is ever opened.</summary>
+    public static readonly StringSetting SocialPage = new(PrefKeys.SocialPage, "https://skullward.game/community");
+
     /// <summary>The hero's deck slots when <paramref name="isPlayer"/>, else the towers'.</summary>
     public static SettingFamily<string, IntSetting> DeckSlot(bool isPlayer) => isPlayer ? HeroDeckSlot : TowerDeckSlot;
 }

@@ -57,6 +57,17 @@ public sealed class UIController : SceneComponent
     /// <summary>The screen's hit flash, played when the hero or the base takes damage unless it is already playing.</summary>
     public ClipPlayer? gotHit;
 
+    /// <summary>The challenge panel a menu button opens.</summary>
+    public SceneObject? challengeUI;
+
+    /// <summary>The aiming mark.</summary>
+    public SceneNode? crosshair;
+    public TextLabel? orbText;
+    public int currentOrb;
+
+    /// <summary>The battle's pause panel.</summary>
+    public PausePanel? pausePanel;
+
     public void HideMenu() => menu?.SetActive(false);
 
     public void ShowMenu() => menu?.SetActive(true);
@@ -67,6 +78,17 @@ public sealed class UIController : SceneComponent
     {
         gamePlay?.SetActive(false);
         gameOver?.SetActive(true);
+    }
+
+    public void HideCrosshair() => crosshair?.Object.SetActive(false);
+
+    public void UpdateOrb(int value)
+    {
+        currentOrb += value;
+        if (orbText is not null)
+        {
+            orbText.Text = currentOrb.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Pays the pending coin reward, as the coins of its burst land; what follows depends on where it was earned.</summary>

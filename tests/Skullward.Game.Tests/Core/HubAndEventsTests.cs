@@ -74,9 +74,7 @@ public sealed class HubAndEventsTests
     public void Raising_an_event_nobody_listens_to_does_nothing()
     {
         using var game = new TestGame();
-        EventController.OnHeartsUpdate?.Invoke();
         EventController.OnDeckUpdate?.Invoke();
-        Assert.Null(EventController.OnHeartsUpdate);
         Assert.Null(EventController.OnDeckUpdate);
     }
 }

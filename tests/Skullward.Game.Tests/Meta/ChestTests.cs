@@ -11,7 +11,11 @@ public sealed class ChestTests : IDisposable
     private readonly TestGame game = new();
     private readonly MenuHand hand;
 
-    public ChestTests() => hand = new MenuHand(game);
+    public ChestTests()
+    {
+        hand = new MenuHand(game);
+        hand.OpenTab(Game.Content.Home.MenuScreen.ChestsTab);
+    }
 
     private static ChestModule Chests => ChestModule.Instance!;
 

@@ -234,12 +234,15 @@ public sealed class EquipmentTests : IDisposable
     private static readonly Engine.Rendering.Color White = Engine.Rendering.Color.White;
     private static readonly Engine.Rendering.Color Red = new(1f, 0f, 0f);
 
-    // Opens the equipment page as its menu tab does, the stage map going out of the way, and finds the card.
+    // Opens the equipment page with its tab on the menu's tab bar, and finds the card.
     private EquipmentSlotView Open(string id)
     {
-        UIMenu.Instance!.Owner.Node.Find("StageMap")?.Object.SetActive(false);
-        Tab.Owner.SetActive(true);
-        game.Step();
+        if (!Tab.Owner.ActiveInHierarchy)
+        {
+            hand.OpenTab(Game.Content.Home.MenuScreen.EquipmentTabIndex);
+        }
+
+        Assert.True(Tab.Owner.ActiveInHierarchy);
         return Tab.FindCard(id)!;
     }
 

@@ -26,4 +26,7 @@ internal sealed class MenuHand
     }
 
     public void Tap(SceneComponent target) => Tap(target.Owner);
+
+    /// <summary>Taps the menu's tab button of the page <paramref name="index"/> counts to along the tab bar.</summary>
+    public void OpenTab(int index) => Tap(Skullward.Game.UI.UIMenu.Instance!.tabButtonViews[index]);
 }

@@ -32,6 +32,7 @@ public sealed class SettingsTests
         [nameof(Settings.DailyOfferTime)] = ("DAILY_OFFER_TIME", ""),
         [nameof(Settings.DailyRateTime)] = ("DAILY_RATE_TIME", ""),
         [nameof(Settings.AlreadyRated)] = ("ALREADY_RATED", 0),
+        [nameof(Settings.SocialPage)] = ("social_page", "https://skullward.game/community"),
     };
 
     public static TheoryData<string, Func<Setting>, object?> IdKeys => new()

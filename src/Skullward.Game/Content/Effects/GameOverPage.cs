@@ -46,8 +46,8 @@ public static class GameOverPage
         dim.UIRect.Stretch();
 
         UIGameOver view = page.AddComponent<UIGameOver>();
-        view.winLabel = Label(page, "Win", "VICTORY!", 120f, Color.FromBytes(255, 214, 90), 0.84f).Owner;
-        view.failLabel = Label(page, "Fail", "DEFEAT", 120f, Color.FromBytes(236, 92, 80), 0.84f).Owner;
+        view.winLabel = Label(page, "Win", "VICTORY!", 120f, Color.FromBytes(255, 214, 90), 0.875f).Owner;
+        view.failLabel = Label(page, "Fail", "DEFEAT", 120f, Color.FromBytes(236, 92, 80), 0.875f).Owner;
 
         SceneObject earned = page.CreateChild("Earned");
         Place(earned, 0.73f, new Vector2(400f, 100f));
@@ -75,9 +75,11 @@ public static class GameOverPage
         meter.buttonTextMultiple.UIRect.SizeDelta = new Vector2(200f, 60f);
         meter.buttonTextMultiple.UIRect.AnchoredPosition = new Vector2(80f, 0f);
 
-        Button noThanks = ButtonFace(page, "NoThanks", 0.17f, new Vector2(480f, 120f), new Color(1f, 1f, 1f, 0.14f));
+        // The way out is the page's back button: Escape presses it.
+        Button noThanks = ButtonFace(page, "NoThanks", 0.105f, new Vector2(320f, 110f), new Color(1f, 1f, 1f, 0.14f));
+        noThanks.Owner.AddComponent<BackButton>();
         noThanks.OnClick.AddListener(view.NoThanks);
-        Label(noThanks.Owner, "Label", "NO THANKS", 56f, new Color(1f, 1f, 1f, 0.85f), 0.5f);
+        Label(noThanks.Owner, "Label", "NO THANKS", 48f, new Color(1f, 1f, 1f, 0.85f), 0.5f);
 
         // The burst leaves from the button and pays as it lands.
         CoinEffect burst = CoinBursts.Build(page, "CoinGetEffect", EffectPictures.CoinSprite, ui.coinPoint);
@@ -166,6 +168,7 @@ public static class GameOverPage
         popUp.messageText.UIRect.AnchoredPosition = new Vector2(0f, 30f);
         Button ok = ButtonFace(panel, "Ok", 0.5f, new Vector2(300f, 130f), Color.FromBytes(64, 176, 92));
         ok.UIRect.AnchoredPosition = new Vector2(0f, -150f);
+        ok.Owner.AddComponent<BackButton>();
         ok.OnClick.AddListener(popUp.Disable);
         Label(ok.Owner, "Label", "OK", 64f, Color.White, 0.5f);
         return popUp;

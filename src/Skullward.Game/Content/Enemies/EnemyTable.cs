@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Skullward.Game.Content.Data;
 
 namespace Skullward.Game.Content.Enemies;
 
@@ -11,14 +11,6 @@ namespace Skullward.Game.Content.Enemies;
 public sealed class EnemyTable
 {
     public const string FileName = "enemies.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private readonly Dictionary<string, EnemyTuning> byId;
 
@@ -38,7 +30,7 @@ public sealed class EnemyTable
         EnemyTuning?[]? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<EnemyTuning?[]>(json, Options);
+            entries = JsonSerializer.Deserialize(json, ContentJson.Default.EnemyTuningArray);
         }
         catch (JsonException e)
         {

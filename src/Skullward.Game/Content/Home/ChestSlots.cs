@@ -54,18 +54,6 @@ internal static class ChestSlots
         return chests;
     }
 
-    /// <summary>
-    /// A strip across the top of the menu for the slot row, clear of the stage map below it, for a menu without
-    /// a page of its own for the chests.
-    /// </summary>
-    internal static SceneObject TopStrip(SceneObject menu)
-    {
-        SceneObject strip = menu.CreateChild("ChestStrip");
-        Place(strip, Top, new Vector2(0f, -400f), new Vector2(1080f, 560f));
-        strip.Node.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        return strip;
-    }
-
     private static ChestInfo Info(ChestKind kind) => new()
     {
         chestId = kind.id,

@@ -22,9 +22,10 @@ public static class HomeScene
         Controller hub = HomeHub.Build(world, camera, cameras, menuScenery);
         HomeSound.Build(world);
         HomeServices.Build(world);
-        StageMap.Build(world, hub.uiController.menu!);
-        NewFeatureBar.Build(world, hub.uiController.menu!, hub.uiController.canvas!.Owner);
-        ChestSlots.Build(world, ChestSlots.TopStrip(hub.uiController.menu!), hub.uiController.canvas!.Owner);
+        SceneObject battlePage = MenuScreen.BattlePage(hub.uiController);
+        StageMap.Build(world, battlePage);
+        NewFeatureBar.Build(world, battlePage, hub.uiController.canvas!.Owner);
+        ChestSlots.Build(world, MenuScreen.ChestsPage(hub.uiController), hub.uiController.canvas!.Owner);
         HomeServices.BuildFade(world);
     }
 }

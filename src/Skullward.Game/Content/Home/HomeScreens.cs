@@ -7,7 +7,7 @@ using Skullward.Game.UI;
 
 namespace Skullward.Game.Content.Home;
 
-/// <summary>The canvases and the menu, battle and game-over screens.</summary>
+/// <summary>The canvases and the menu, battle and game-over screens, the pop-ups over them, and the keys that drive them.</summary>
 internal static class HomeScreens
 {
     internal static UIController Build(World world, SceneObject menuHero, out TutorialController tutorial)
@@ -15,6 +15,7 @@ internal static class HomeScreens
         SceneObject canvasObject = world.CreateObject("Canvas");
         Canvas mainCanvas = canvasObject.AddComponent<Canvas>();
         UIController ui = canvasObject.AddComponent<UIController>();
+        UIButton buttons = canvasObject.AddComponent<UIButton>();
         ui.canvas = mainCanvas;
         SceneObject hdCanvasObject = world.CreateObject("HdCanvas");
         ui.hdCanvas = hdCanvasObject.AddComponent<Canvas>();
@@ -31,11 +32,16 @@ internal static class HomeScreens
         ui.gameOver = canvasObject.CreateChild("GameOver");
         ui.gameOver.SetActive(false);
         ui.coinPoint = Effects.CoinBursts.BuildCoinPoint(canvasObject);
-        Effects.GameOverPage.Build(ui, canvasObject);
+        UIGameOver gameOverPage = Effects.GameOverPage.Build(ui, canvasObject);
         ui.menuCharacter = menuHero;
         ui.coinPrefab = Effects.CoinTemplates.SkullCoin;
-        UIMenu menu = ui.menu.AddComponent<UIMenu>();
-        menu.equipmentTabView = EquipmentTab.Build(world, ui.menu);
+        MenuScreen.Build(world, ui, buttons, out _);
+        BattleDisplay.Build(ui);
+        GameOverScreen.Extend(gameOverPage);
+
+        PopUps.BuildPopUp(world);
+        PopUps.BuildMessages(world);
+        canvasObject.AddComponent<DesktopKeys>().pausePanel = ui.pausePanel;
 
         ui.defaultCoinEffect = Effects.CoinBursts.Build(canvasObject, "DefaultCoinEffect", Effects.EffectPictures.CoinSprite, ui.coinPoint);
         ui.gemsCoinEffect = Effects.CoinBursts.Build(canvasObject, "GemsCoinEffect", Effects.EffectPictures.GemSprite, ui.coinPoint);

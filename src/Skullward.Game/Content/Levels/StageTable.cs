@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Skullward.Game.Content.Data;
 
 namespace Skullward.Game.Content.Levels;
 
@@ -64,14 +64,6 @@ public sealed class StageTable
     /// <summary>The first arena, unlocked from the start.</summary>
     public const string FirstStageId = "stage_0";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     private StageTable(StageEntry[] entries) => Entries = entries;
 
     /// <summary>The arenas in stage-map order.</summary>
@@ -103,7 +95,7 @@ public sealed class StageTable
         StageEntry?[]? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<StageEntry?[]>(json, Options);
+            entries = JsonSerializer.Deserialize(json, ContentJson.Default.StageEntryArray);
         }
         catch (JsonException e)
         {

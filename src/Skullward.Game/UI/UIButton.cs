@@ -1,0 +1,114 @@
+using System.Globalization;
+using Skullward.Engine.Scenes;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+using Skullward.Game.Services;
+
+namespace Skullward.Game.UI;
+
+/// <summary>The handlers that the screens' buttons call. It keeps no state of its own.</summary>
+public sealed class UIButton : SceneComponent
+{
+    /// <summary>Coins of the free gift, the video gift and the coin gift; the confirmation names the same figure.</summary>
+    public const int GiftCoins = 50;
+
+    public const string GiftText = "50 COINS!";
+
+    public const int TestCoins = 1000;
+
+    /// <summary>Starts a battle, but only from the menu: not while one runs or has just ended.</summary>
+    public void Play()
+    {
+        if (GlobalData.isInGamePlay || GlobalData.isGameOver)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        SoundManager.Instance?.HapticLight();
+        Controller.self?.gameController?.DoPlay();
+    }
+
+    public void Home()
+    {
+        PlayButtonSound();
+        Navigation.Instance?.LoadScene(Navigation.homeSceneIndex, true, 0f);
+    }
+
+    public void NextLevel() => Home();
+
+    public void Replay() => Controller.self?.gameController?.DoReplay();
+
+    /// <summary>The battle goes on without a video.</summary>
+    public void Revive() => Controller.self?.gameController?.DoRevive();
+
+    public void Back() => Navigation.Instance?.Back();
+
+    public void ToggleSound() => SoundManager.Instance?.ToggleSound(_ => PlayButtonSound());
+
+    /// <summary>The store page, where the game can be rated.</summary>
+    public void Rate()
+    {
+        PlayButtonSound();
+        AppServicesLink(LinkOpener.StoreLinkPrefix + PackageIdentifier());
+    }
+
+    /// <summary>The studio's social page, whose address is a setting.</summary>
+    public void Like()
+    {
+        PlayButtonSound();
+        AppServicesLink(Settings.SocialPage.Value);
+    }
+
+    /// <summary>A rewarded video pays the gift; with no video the no-video pop-up answers.</summary>
+    public void WatchAd()
+    {
+        PlayButtonSound();
+        if (AdService.Instance is { IsDestroyed: false } ads && ads.IsVideoAvailable())
+        {
+            ads.ShowVideoAd(_ => GiveCoin());
+        }
+        else
+        {
+            UIGameOver.ShowNoVideo();
+        }
+    }
+
+    public void GiveCoin()
+    {
+        StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, GiftCoins);
+        ConfirmGift();
+    }
+
+    /// <summary>The free gift: the coins, the confirmation, and the time it was taken.</summary>
+    public void FreeGift()
+    {
+        StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, GiftCoins);
+        ConfirmGift();
+        DateTime now = World.Clock.Now;
+        Settings.DailyOfferTime.Value = string.Join('_', new[] { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second }
+            .Select(n => n.ToString(CultureInfo.InvariantCulture)));
+        Settings.FirstTimeOffer.Value = 1;
+    }
+
+    public void ShowChallengeUI()
+    {
+        PlayButtonSound();
+        Controller.self?.uiController?.challengeUI?.SetActive(true);
+    }
+
+    public void GiveTestCurrency() => StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, TestCoins);
+
+    public void DeactiveButton(SceneObject g) => g.SetActive(false);
+
+    public void DisableButton(SceneObject b) => b.SetActive(false);
+
+    public void PlayButtonSound() => SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
+
+    private static void ConfirmGift() => PopUp.Instance?.Open("", GiftText, "OK", "", false, null, null);
+
+    private void AppServicesLink(string? address) => LinkOpener.Open(World, address);
+
+    private string PackageIdentifier() =>
+        World.GetService<Engine.Platform.AppServices>()?.PackageIdentifier ?? "com.skullward.game";
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Skullward.Engine.Input;
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+
+namespace Skullward.Game.Tests.UI;
+
+/// <summary>A player's hand on the screens: a tap on a thing in view, a key pressed and let go.</summary>
+public sealed class ScreenInput
+{
+    private readonly TestGame game;
+    private readonly ScriptedInputSource script = new();
+
+    public ScreenInput(TestGame game)
+    {
+        this.game = game;
+        Input.Of(game.World).Source = script;
+    }
+
+    /// <summary>Presses and releases on the middle of <paramref name="target"/> within one frame, then lets the frame run.</summary>
+    public void Tap(SceneObject target)
+    {
+        Vector2 centre = UIRect.Of(target).ScreenRect.Center;
+        script.Tap(centre);
+        game.Step(2);
+    }
+
+    public void Key(Key key)
+    {
+        script.TapKey(key);
+        game.Step(2);
+    }
+}
