@@ -7,13 +7,17 @@ using Skullward.Game.Core;
 namespace Skullward.Game.UI;
 
 /// <summary>
-/// An arrow on the screen's edge pointing at an enemy that is off screen. The icon lives on the main canvas; it is
-/// shown on request (for two seconds at a time by <see cref="ShowTemporary"/>) and hidden while the enemy is in view.
+/// A marker on the screen's edge on the side where an enemy out of view lies. The icon lives on the main canvas; it
+/// is allowed on request (for two seconds at a time by <see cref="ShowTemporary"/>), and its picture is off while
+/// the enemy is in view. The icon keeps still: it is not turned towards the enemy.
 /// </summary>
 public sealed class TargetIndicator : SceneComponent
 {
     // A temporary showing lasts two seconds: half the frame time a frame.
     private const float TemporaryRate = 0.5f;
+
+    /// <summary>The icon's side in canvas units before <see cref="m_targetIconScale"/>.</summary>
+    public const float IconSize = 64f;
 
     public Camera? mainCamera;
     public UIRect? m_icon;
@@ -67,7 +71,7 @@ public sealed class TargetIndicator : SceneComponent
             ? canvas.Owner.CreateChild(Owner.Name + ": OTI icon")
             : World.CreateObject(Owner.Name + ": OTI icon");
         m_icon = UIRect.Of(iconObject);
-        m_icon.SizeDelta = new Vector2(48f, 48f);
+        m_icon.SizeDelta = new Vector2(IconSize, IconSize);
         iconObject.Node.LocalScale = m_targetIconScale;
         m_iconImage = iconObject.AddComponent<Image>();
         m_iconImage.Sprite = m_targetIconOnScreen;
@@ -113,6 +117,21 @@ public sealed class TargetIndicator : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Where a point behind the camera shows: its projection comes out turned through the screen's centre, so it is
+    /// turned back and pushed out to the edge of the side it lies on.
+    /// </summary>
+    internal static Vector3 Mirrored(Vector3 viewport)
+    {
+        float x = 1f - viewport.X;
+        float y = 1f - viewport.Y;
+        float largest = MathF.Max(MathF.Max(x, y), 0f);
+
+        // Right of and above the screen both, the turned point lies at or beyond the bottom-left corner and there is
+        // nothing to push by: the corner it is nearest is where the icon goes.
+        return largest > 0f ? new Vector3(x / largest, y / largest, 0f) : Vector3.Zero;
+    }
+
     private void PlaceIcon()
     {
         if (m_icon is not { IsDestroyed: false } icon || mainCamera is not { IsDestroyed: false } camera)
@@ -121,14 +140,12 @@ public sealed class TargetIndicator : SceneComponent
         }
 
         Vector3 p = camera.WorldToViewportPoint(Node.Position + offset);
-        m_outOfScreen = p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
+
+        // Behind the camera the target is out of view wherever its projection lands, even inside the screen.
+        m_outOfScreen = p.Z < 0f || p.X < 0f || p.X > 1f || p.Y < 0f || p.Y > 1f;
         if (p.Z < 0f)
         {
-            // Behind the camera the point shows mirrored; pushed to the edge of the side it lies on.
-            float x = 1f - p.X;
-            float y = 1f - p.Y;
-            float largest = MathF.Max(MathF.Max(x, y), 0f);
-            p = largest > 0f ? new Vector3(x / largest, y / largest, 0f) : new Vector3(0.5f, 0f, 0f);
+            p = Mirrored(p);
         }
 
         float width = camera.PixelWidth;

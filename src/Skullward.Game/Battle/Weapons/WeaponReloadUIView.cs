@@ -1,34 +1,33 @@
 using System.Globalization;
 using System.Numerics;
-using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Battle.Weapons;
 
 /// <summary>A small widget over a weapon that shows its reload progress and the shots left in its magazine.</summary>
 public sealed class WeaponReloadUIView : SceneComponent
 {
+    /// <summary>Where over the weapon's node the widget sits, in world units.</summary>
+    public static readonly Vector3 WorldOffset = new(0f, 2f, 0f);
+
     public Image? imageFill;
     public TextLabel? text;
     public WeaponView? weaponView;
 
-    /// <summary>The node the widget stays over; the weapon's own node when none is set.</summary>
-    public SceneNode? trackedNode;
+    /// <summary>Keeps the widget over the weapon; made with the widget when none is set.</summary>
+    public WorldUITracker? worldUITracker;
 
-    /// <summary>Where over the tracked node the widget sits, in world units.</summary>
-    public Vector3 worldOffset = new(0f, 2f, 0f);
-
-    private UIRect? rect;
     private int shownAmmo = int.MinValue;
 
     /// <summary>Shows <paramref name="weapon"/>, follows its node, and moves the widget onto the reload bars' canvas.</summary>
     public void Initialise(WeaponView? weapon)
     {
         weaponView = weapon;
-        trackedNode = weapon?.Node;
         shownAmmo = int.MinValue;
+        Tracker().target = weapon?.Node;
         Canvas? hdCanvas = Controller.self?.uiController.hdCanvas;
         if (hdCanvas is { IsDestroyed: false })
         {
@@ -43,6 +42,10 @@ public sealed class WeaponReloadUIView : SceneComponent
             return;
         }
 
+        // A weapon set on the widget directly is followed as well.
+        WorldUITracker tracker = Tracker();
+        tracker.target ??= weapon.Node;
+
         if (imageFill is { IsDestroyed: false })
         {
             imageFill.FillAmount = weapon.dtReload;
@@ -56,23 +59,18 @@ public sealed class WeaponReloadUIView : SceneComponent
         }
     }
 
-    protected override void LateUpdate()
+    private WorldUITracker Tracker()
     {
-        SceneNode? node = trackedNode ?? weaponView?.Node;
-        Camera? camera = Controller.self?.cameraController.mainCamera;
-        if (node is null || node.Object.IsDestroyed || camera is null || camera.IsDestroyed)
+        if (worldUITracker is not { IsDestroyed: false })
         {
-            return;
+            worldUITracker = GetComponent<WorldUITracker>();
+            if (worldUITracker is null)
+            {
+                worldUITracker = Owner.AddComponent<WorldUITracker>();
+                worldUITracker.offset = WorldOffset;
+            }
         }
 
-        Vector3 screen = camera.WorldToScreenPoint(node.Position + worldOffset);
-        if (screen.Z <= 0f)
-        {
-            // Behind the camera the projection mirrors; leave the widget where it was.
-            return;
-        }
-
-        rect ??= UIRect.Of(Owner);
-        rect.ScreenPosition = new Vector2(screen.X, screen.Y);
+        return worldUITracker;
     }
 }

@@ -30,9 +30,6 @@ public static class EnemyBuilder
     private static readonly Material HitFlash = new(Color.FromBytes(255, 255, 255), "HitFlash") { Unlit = true };
     private static readonly Material DeadGrey = new(Color.FromBytes(90, 90, 96), "Dead");
 
-    // A round red marker at the edge of the screen: readable at any size, and the same for every enemy.
-    private static readonly Sprite ArrowSprite = SpriteShapes.Circle("enemy_arrow", 32);
-
     /// <summary>A template that builds <paramref name="kind"/>.</summary>
     public static ObjectTemplate Template(EnemyKind kind) => new(kind.Id, root => Build(root, kind));
 
@@ -79,7 +76,7 @@ public static class EnemyBuilder
         Ragdoll(model, kind.Mass * size);
 
         Voice(root, enemy, kind);
-        Arrow(root.AddComponent<TargetIndicator>(), size);
+        Arrow(root.AddComponent<TargetIndicator>(), size, kind is Boss);
 
         SceneObject hand = root.CreateChild("Weapon");
         hand.Node.LocalPosition = new Vector3(0f, (1.3f * size) + kind.Float, 0f);
@@ -146,13 +143,15 @@ public static class EnemyBuilder
         shape.Enabled = false;
     }
 
-    // The marker shows where the enemy is while it is out of view; nothing shows while it is in view.
-    private static void Arrow(TargetIndicator indicator, float size)
+    // The marker shows where the enemy is while it is out of view; nothing shows while it is in view. At 540 x 960
+    // the badge is about 37 pixels across (the boss's 45) and keeps its whole self clear of the screen's edge.
+    private static void Arrow(TargetIndicator indicator, float size, bool boss)
     {
         indicator.offset = new Vector3(0f, size, 0f);
-        indicator.m_targetIconOffScreen = ArrowSprite;
-        indicator.m_targetIconOnScreen = ArrowSprite;
-        indicator.offScreenIndicatorColor = Color.FromBytes(235, 60, 50);
+        indicator.m_targetIconOffScreen = IndicatorIcons.OffScreen;
+        indicator.m_targetIconOnScreen = IndicatorIcons.OnScreen;
+        indicator.offScreenIndicatorColor = boss ? Color.FromBytes(170, 70, 230) : Color.FromBytes(235, 60, 50);
+        indicator.m_targetIconScale = new Vector3(boss ? 1.4f : 1.15f);
         indicator.m_edgeBuffer = 36f;
     }
 

@@ -20,15 +20,16 @@ public sealed class WeaponReloadUITests
         view.Initialise(weapon);
         weapon.dtReload = 0.25f;
         weapon.currentAmmo = 2;
-        game.Step();
+        game.StepSeconds(1f);
 
         Assert.Same(game.Hub.uiController.hdCanvas!.Node, widget.Node.Parent);
+        Assert.Same(weapon.Node, view.worldUITracker!.target);
         Assert.Equal(0.25f, view.imageFill.FillAmount);
         Assert.Equal("2", view.text.Text);
-        Vector3 expected = game.Hub.cameraController.mainCamera.WorldToScreenPoint(weapon.Node.Position + view.worldOffset);
+        Vector3 expected = game.Hub.cameraController.mainCamera.WorldToScreenPoint(weapon.Node.Position + WeaponReloadUIView.WorldOffset);
         Vector2 shown = UIRect.Of(widget).ScreenPosition;
-        Assert.Equal(expected.X, shown.X, 1);
-        Assert.Equal(expected.Y, shown.Y, 1);
+        Assert.Equal(expected.X, shown.X, 0.5f);
+        Assert.Equal(expected.Y, shown.Y, 0.5f);
 
         weapon.currentAmmo = 3;
         weapon.Node.Position = new Vector3(-2f, 0f, 6f);
