@@ -25,7 +25,7 @@ public static class ItemPictures
     {
         ["icon_w_0"] = Paint("icon_w_0", (Segment(new(-0.62f, -0.62f), new(0.55f, 0.55f), 0.11f), Bone), (Segment(new(-0.5f, -0.18f), new(-0.18f, -0.5f), 0.07f), Gold), (Segment(new(-0.4f, -0.4f), new(-0.7f, -0.7f), 0.08f), Wood)),
         ["icon_w_1"] = Paint("icon_w_1", (Segment(new(-0.55f, -0.68f), new(0.12f, 0.22f), 0.08f), Wood), (p => Box(Rotate(p - new Vector2(0.18f, 0.34f), -0.64f), new Vector2(0.42f, 0.24f)) - 0.04f, Steel), (p => (p - new Vector2(0.18f, 0.34f)).Length() - 0.12f, Bone)),
-        ["icon_w_2"] = Paint("icon_w_2", (Segment(new(-0.75f, -0.75f), new(0.38f, 0.38f), 0.06f), Wood), (p => Box(Rotate(p - new Vector2(0.52f, 0.52f), 0.785f), new Vector2(0.14f, 0.3f)), Steel), (Segment(new(0.22f, 0.38f), new(0.38f, 0.22f), 0.06f), Gold)),
+        ["icon_w_2"] = Paint("icon_w_2", (Segment(new(-0.75f, -0.75f), new(0.38f, 0.38f), 0.06f), Wood), (p => Rhombus(Rotate(p - new Vector2(0.5f, 0.5f), 0.785f), 0.36f, 0.15f), Steel), (Segment(new(0.22f, 0.38f), new(0.38f, 0.22f), 0.06f), Gold)),
         ["icon_w_3"] = Paint("icon_w_3", (Crystal(new(-0.42f, -0.2f), 0.5f), Color.FromBytes(120, 220, 255)), (Crystal(new(0.38f, -0.1f), 0.62f), Color.FromBytes(160, 140, 255)), (Crystal(new(0f, 0.3f), 0.8f), Color.FromBytes(200, 245, 255))),
         ["icon_t_0"] = Paint("icon_t_0", (p => Tower(p), Stone), (p => Box(p - new Vector2(0f, -0.1f), new Vector2(0.09f, 0.16f)), Outline), (Segment(new(-0.5f, 0.72f), new(0.5f, 0.72f), 0.05f), Wood), (p => Box(Rotate(p - new Vector2(0.52f, 0.72f), 0.785f), new Vector2(0.09f, 0.09f)), Steel)),
         ["icon_t_1"] = Paint("icon_t_1", (p => Tower(p), Stone), (Segment(new(-0.05f, 0.62f), new(0.6f, 0.86f), 0.15f), Color.FromBytes(64, 66, 80)), (p => (p - new Vector2(-0.05f, 0.58f)).Length() - 0.2f, Color.FromBytes(84, 86, 100)), (p => Box(p - new Vector2(0f, -0.1f), new Vector2(0.09f, 0.16f)), Outline)),
@@ -103,6 +103,13 @@ public static class ItemPictures
         Vector2 q = Vector2.Abs(p - centre);
         return ((q.X * height) + (q.Y * 0.22f) - (0.22f * height * 0.5f)) / MathF.Sqrt((height * height) + 0.0484f);
     };
+
+    // A diamond with half-diagonals a along x and b along y.
+    private static float Rhombus(Vector2 p, float a, float b)
+    {
+        Vector2 q = Vector2.Abs(p);
+        return ((q.X * b) + (q.Y * a) - (a * b)) / MathF.Sqrt((a * a) + (b * b));
+    }
 
     private static float Tower(Vector2 p)
     {

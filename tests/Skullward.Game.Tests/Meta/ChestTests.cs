@@ -80,7 +80,7 @@ public sealed class ChestTests : IDisposable
     }
 
     [Fact]
-    public void An_iron_chest_with_two_unlocked_items_has_a_coin_card_and_one_item_card()
+    public void An_iron_chest_with_two_unlocked_items_has_a_coin_card_and_one_item_card_and_escape_goes_on_from_its_summary()
     {
         Settings.IsShowingFirstTimeChest.Value = 1;
         Settings.ItemFeature["t_0"].Value = 0;
@@ -90,6 +90,10 @@ public sealed class ChestTests : IDisposable
         Assert.Equal(2, Panel.maxCardToReward);
         Assert.InRange(Panel.coinReward, 50, 78);
         Assert.Equal(2, Panel.rewardedItemsInRewardedPanel.Count);
+
+        // Escape on the summary goes on, as its button does.
+        hand.Press(Engine.Input.Key.Escape);
+        Assert.False(Panel.Owner.ActiveSelf);
     }
 
     [Theory]

@@ -132,6 +132,10 @@ public sealed class EquipmentTests : IDisposable
 
         hand.Tap(PopUp.deactiveButton);
         Assert.Equal(100, Coins);
+
+        hand.Press(Engine.Input.Key.Escape);
+        Assert.False(PopUp.Owner.ActiveSelf);
+        Assert.True(UIMenu.Instance!.Owner.ActiveSelf);
     }
 
     [Fact]

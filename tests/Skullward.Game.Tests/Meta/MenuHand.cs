@@ -27,6 +27,13 @@ internal sealed class MenuHand
 
     public void Tap(SceneComponent target) => Tap(target.Owner);
 
+    /// <summary>Presses and releases <paramref name="key"/>, and lets the two frames pass.</summary>
+    public void Press(Key key)
+    {
+        script.TapKey(key);
+        game.Step(2);
+    }
+
     /// <summary>Taps the menu's tab button of the page <paramref name="index"/> counts to along the tab bar.</summary>
     public void OpenTab(int index) => Tap(Skullward.Game.UI.UIMenu.Instance!.tabButtonViews[index]);
 }

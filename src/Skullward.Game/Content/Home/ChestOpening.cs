@@ -4,6 +4,7 @@ using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 using static Skullward.Game.Content.Home.CardKit;
 
 namespace Skullward.Game.Content.Home;
@@ -93,7 +94,8 @@ internal static class ChestOpening
         layout.Spacing = 40f;
         layout.ChildAlignment = Alignment.MiddleCenter;
 
-        Button(summary, "ContinueButton", "CONTINUE", Bottom, new Vector2(0f, 420f), new Vector2(580f, 160f), Go, panel.Continue, 68f);
+        Button(summary, "ContinueButton", "CONTINUE", Bottom, new Vector2(0f, 420f), new Vector2(580f, 160f), Go, panel.Continue, 68f)
+            .Owner.AddComponent<BackButton>();
         summary.SetActive(false);
         return summary;
     }

@@ -3,6 +3,7 @@ using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 using static Skullward.Game.Content.Home.CardKit;
 
 namespace Skullward.Game.Content.Home;
@@ -36,6 +37,7 @@ internal static class EquipmentPopUp
         view.titleText = Label(b, "Title", "", 64f, Color.White, Top, new Vector2(0f, -80f), 620f);
         Button close = Button(b, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -80f), new Vector2(96f, 96f), Color.FromBytes(206, 78, 64), view.Close, 52f);
         close.Owner.Name = "CloseButton";
+        close.Owner.AddComponent<BackButton>();
 
         Panel(b, "IconBack", Top, new Vector2(0f, -350f), new Vector2(340f, 340f), new Color(0f, 0f, 0f, 0.3f), 40f).RaycastTarget = false;
         view.iconImage = Icon(b, "Icon", null, Top, new Vector2(0f, -350f), 300f);
