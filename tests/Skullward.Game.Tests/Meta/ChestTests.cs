@@ -1,6 +1,7 @@
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.Tests.UI;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Meta;
@@ -9,11 +10,11 @@ namespace Skullward.Game.Tests.Meta;
 public sealed class ChestTests : IDisposable
 {
     private readonly TestGame game = new();
-    private readonly MenuHand hand;
+    private readonly ScreenInput hand;
 
     public ChestTests()
     {
-        hand = new MenuHand(game);
+        hand = new ScreenInput(game);
         hand.OpenTab(Game.Content.Home.MenuScreen.ChestsTab);
     }
 
@@ -92,7 +93,7 @@ public sealed class ChestTests : IDisposable
         Assert.Equal(2, Panel.rewardedItemsInRewardedPanel.Count);
 
         // Escape on the summary goes on, as its button does.
-        hand.Press(Engine.Input.Key.Escape);
+        hand.Key(Engine.Input.Key.Escape);
         Assert.False(Panel.Owner.ActiveSelf);
     }
 

@@ -3,6 +3,7 @@ using Skullward.Game.Build;
 using Skullward.Game.Content;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.Tests.UI;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Meta;
@@ -11,13 +12,13 @@ namespace Skullward.Game.Tests.Meta;
 public sealed class EquipmentTests : IDisposable
 {
     private readonly TestGame game = new();
-    private readonly MenuHand hand;
+    private readonly ScreenInput hand;
     private readonly List<string> upgraded = [];
     private int deckUpdates;
 
     public EquipmentTests()
     {
-        hand = new MenuHand(game);
+        hand = new ScreenInput(game);
         EventController.OnUpgradeAbility += upgraded.Add;
         EventController.OnDeckUpdate += () => deckUpdates++;
     }
@@ -133,7 +134,7 @@ public sealed class EquipmentTests : IDisposable
         hand.Tap(PopUp.deactiveButton);
         Assert.Equal(100, Coins);
 
-        hand.Press(Engine.Input.Key.Escape);
+        hand.Key(Engine.Input.Key.Escape);
         Assert.False(PopUp.Owner.ActiveSelf);
         Assert.True(UIMenu.Instance!.Owner.ActiveSelf);
     }

@@ -10,16 +10,7 @@ namespace Skullward.Game.Tests.Window;
 public sealed class ChestWindowTest : IDisposable
 {
     // Waits for the window, clicks the chests' tab, then the chest's open button; the game's frame budget ends the run.
-    private const string Player = """
-        "$@" &
-        game=$!
-        window=
-        for i in $(seq 300); do
-          window=$(xdotool search --name '^Skullward$' 2>/dev/null | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$game" 2>/dev/null || break
-          sleep 0.1
-        done
+    private const string Player = PlayerScript.StartAndFindWindow + """
         if [ -n "$window" ]; then
           sleep 2
           xdotool mousemove --window "$window" "$TAB_X" "$TAB_Y"

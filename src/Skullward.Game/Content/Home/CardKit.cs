@@ -57,14 +57,7 @@ internal static class CardKit
     private static Sprite Paint((int Width, int Height, int Radius) shape) => SpriteShapes.RoundedRect(
         string.Create(CultureInfo.InvariantCulture, $"card_round_{shape.Width}x{shape.Height}r{shape.Radius}"), shape.Width, shape.Height, shape.Radius);
 
-    public static UIRect Place(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        UIRect rect = UIRect.Of(obj);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return rect;
-    }
+    public static UIRect Place(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size) => ScreenKit.Place(obj, anchor, offset, size);
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = 28f)
     {
@@ -82,16 +75,8 @@ internal static class CardKit
         return image;
     }
 
-    public static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour, Vector2 anchor, Vector2 offset, float width = 1000f)
-    {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        Place(label.Owner, anchor, offset, new Vector2(width, size * 1.4f));
-        return label;
-    }
+    public static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour, Vector2 anchor, Vector2 offset, float width = 1000f) =>
+        ScreenKit.Label(parent, name, text, size, colour, anchor, offset, width);
 
     public static Image Icon(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 offset, float size)
     {
