@@ -8,9 +8,11 @@ using Skullward.Game.Content.Audio;
 using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Content.Levels;
+using Skullward.Game.Content.Towers;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Sandbox;
+using Skullward.Game.Util;
 
 namespace Skullward.Game;
 
@@ -41,6 +43,7 @@ public static class SkullwardGame
         world.SetService(EnemyTable.LoadShipped());
         world.SetService(StageTable.LoadShipped());
         world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
+        world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null

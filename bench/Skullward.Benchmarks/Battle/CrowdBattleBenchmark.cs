@@ -22,10 +22,12 @@ public class CrowdBattleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        battle = new StageBattle();
+        // The crowd alone: the hero would thin it out before the measure.
+        battle = new StageBattle(withHero: false);
         battle.Spawn(Enemies, scatterRadius: 3f);
         battle.Step(MarchFrames);
-        if (battle.Living != Enemies)
+        // Bomb carriers spend themselves on the base; the rest of the crowd must still be there.
+        if (battle.Living < Enemies * 0.95)
         {
             throw new InvalidOperationException($"{battle.Living} of {Enemies} enemies are still standing after the march.");
         }

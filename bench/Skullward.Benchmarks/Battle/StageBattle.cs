@@ -30,7 +30,8 @@ internal sealed class StageBattle : IDisposable
     private int nextPoint;
 
     /// <param name="headless">False when the battle is to be handed to the window host after set-up.</param>
-    public StageBattle(int seed = 1, bool headless = true)
+    /// <param name="withHero">False to take the hero off the field, so only the crowd and the base fight.</param>
+    public StageBattle(int seed = 1, bool headless = true, bool withHero = true)
     {
         World = new World(new WorldOptions { Seed = seed, Log = new GameLog() });
         SkullwardGame.Install(World, new GameConfig { Headless = headless });
@@ -64,6 +65,11 @@ internal sealed class StageBattle : IDisposable
 
         host.Step();
         HoldTheLine();
+        if (!withHero && Controller.self?.playerController is { playerView: { } hero } players)
+        {
+            players.playerList.Remove(hero);
+            hero.Owner.SetActive(false);
+        }
     }
 
     public World World { get; }

@@ -67,6 +67,7 @@ public static class BattleTemplates
 
     private static void BuildExplosion(SceneObject root)
     {
+        root.AddComponent<Battle.Effects.HideWhenSpent>();
         ParticleEmitter burst = root.AddComponent<ParticleEmitter>();
         burst.BurstCount = 40;
         burst.SetSpeed(3f, 7f);

@@ -52,7 +52,7 @@ public static partial class Icons
         _ => AttackSpeed,
     };
 
-    private static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
+    internal static Sprite Paint(string name, Color colour, Func<Vector2, float> distance) => Paint(name, _ => colour, distance);
 
     /// <summary>
     /// Paints a dark-rimmed shape over a clear background, coloured point by point; the distance and the colour

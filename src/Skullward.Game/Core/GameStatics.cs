@@ -17,6 +17,7 @@ public static class GameStatics
         LevelController.isLevelLoaded = false;
         Navigation.Instance = null;
         DontDestroy.Instance = null;
+        TimeManager.Instance = null;
         SoundManager.Instance = null;
         SoundManager.isSound = true;
         AdService.Instance = null;

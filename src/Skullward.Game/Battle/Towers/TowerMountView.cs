@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Build;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -62,13 +63,45 @@ public sealed class TowerMountView : SceneComponent
     /// <summary>Forgets the mount's tower; the argument is not needed.</summary>
     public void Delete(string id) => Settings.TowerMount[Owner.Name].Value = string.Empty;
 
+    /// <summary>Forgets <paramref name="towerView"/> when it is the tower on this mount (it fell).</summary>
+    public void Release(TowerView towerView)
+    {
+        if (lastTowerView == towerView)
+        {
+            lastTowerView = null;
+        }
+    }
+
     protected override void OnEnable()
     {
         EventController.OnFinishedDraggingWeapon += HideHover;
         ShowHover(false);
+        Restore();
     }
 
     protected override void OnDisable() => EventController.OnFinishedDraggingWeapon -= HideHover;
 
     private void HideHover() => ShowHover(false);
+
+    // The tower saved on this mount comes back whenever the mount is switched on; an id the catalogue no longer
+    // knows, or a tower with no template to build, leaves the mount empty.
+    private void Restore()
+    {
+        string? id = Settings.TowerMount[Owner.Name].Value;
+        if (string.IsNullOrEmpty(id) || lastTowerView is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        WeaponInfo? info = Controller.self?.weaponController.GetWeaponById(id);
+        if (info is null || ContentLibrary.Of(World).Template(info.prefab) is not ObjectTemplate template)
+        {
+            return;
+        }
+
+        if (World.Instantiate(template).GetComponent<TowerView>() is TowerView tower)
+        {
+            Mount(tower);
+        }
+    }
 }

@@ -31,4 +31,27 @@ public class TowerView : CharacterView
 
         OnMountTower?.Invoke(this);
     }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnDead += _OnDead;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnDead -= _OnDead;
+    }
+
+    /// <summary>A fallen tower leaves the field's entries and its mount, which will stand empty at the next battle.</summary>
+    private void _OnDead()
+    {
+        Core.Controller.self?.weaponController.RemoveId(Id);
+        if (towerMountView is { IsDestroyed: false } mount)
+        {
+            mount.Delete(Id);
+            mount.Release(this);
+        }
+    }
 }

@@ -105,7 +105,7 @@ public static class BattleScreens
         return badge;
     }
 
-    private static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour)
+    internal static TextLabel Label(SceneObject parent, string name, string text, float size, Color colour)
     {
         TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
         label.Text = text;

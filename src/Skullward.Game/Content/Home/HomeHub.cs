@@ -1,11 +1,13 @@
 using Skullward.Engine;
 using Skullward.Engine.Animation;
+using Skullward.Engine.Physics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
 using Skullward.Game.Content.Environments;
+using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -36,12 +38,16 @@ internal static class HomeHub
         hub.gameplayController = manager.AddComponent<GameplayController>();
         hub.gridController = manager.AddComponent<GridController>();
         hub.playerController = manager.AddComponent<PlayerController>();
+
+        // The pointer looks only for the drop surface, so a dragged tower never stands on itself or on a tree.
+        hub.playerController.touchMask = LayerMask.GetMask(LevelBuilder.DropLayer);
         hub.cameraController = cameras;
         cameras.mainCamera = camera;
 
         hub.uiController = HomeScreens.Build(world, menuScenery, out TutorialController tutorial);
         hub.tutorialController = tutorial;
         hub.weaponController.choosePageView = BattleScreens.BuildChoosePage(hub.uiController.canvas!.Owner);
+        SpawnButtons.Build(hub.uiController.gamePlay!, hub.weaponController);
         hub.effectController.pool = BuildEffectPool(manager);
         hub.effectController.mainCamera = camera;
         hub.effectController.uiCanvas = hub.uiController.canvas;

@@ -21,6 +21,7 @@ internal static class HomeServices
         StoreManager store = services.AddComponent<StoreManager>();
         store.currencies = [.. Enum.GetNames<Currency>().Select(name => new VirtualCurrency { id = name })];
         services.AddComponent<ScoreManager>();
+        services.AddComponent<TimeManager>();
         services.AddComponent<TriggerCapture>();
         services.AddComponent<PushNotification>();
 

@@ -53,6 +53,9 @@ public static class LevelBuilder
         layout.Scenery(root);
         level.enemySpawnPoints = BuildSpawnPoints(root, layout);
         BuildMounts(root, layout.Mounts);
+
+        // A dragged tower lands on a mount only when let go close to it; anywhere else it is gone.
+        level.minDistanceToMount = 3f;
         BuildObstacles(root, layout.Obstacles);
 
         level.staringEnemyNumber = stage.startingEnemies;
