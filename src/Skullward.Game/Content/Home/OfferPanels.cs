@@ -74,7 +74,7 @@ internal static class OfferPanels
     {
         SceneObject root = world.CreateObject(name);
         root.AddComponent<Canvas>().SortingOrder = order;
-        Dim(root, "Dim", 0.78f);
+        Dim(root, "Dim", 0.86f);
         return root;
     }
 
@@ -104,7 +104,7 @@ internal static class OfferPanels
         SceneNode landing = CoinBursts.BuildCoinPoint(root);
         gift.coinParticleSystem = CoinBursts.Build(root, "CoinParticleSystem", EffectPictures.CoinSprite, landing);
 
-        Button back = Button(root, "BackButton", "COLLECT", Centre, new Vector2(0f, -560f), new Vector2(480f, 160f), Go).AsBack();
+        Button back = IconButton(root, "BackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -400f), 120f, Stop).AsBack();
         back.OnClick.AddListener(gift.Back);
         back.OnClick.AddListener(() => root.SetActive(false));
         gift.backButton = back.Owner;
@@ -138,7 +138,7 @@ internal static class OfferPanels
         Button open = Button(root, "UIUseCoinButton", "OPEN", Centre, new Vector2(0f, -480f), new Vector2(420f, 150f), Go);
         open.OnClick.AddListener(gift.OpenGiftBox);
         gift.UIUseCoinButton = open.Owner;
-        Button back = IconButton(root, "UIBackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-110f, -110f), 120f, Stop).AsBack();
+        Button back = IconButton(root, "UIBackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -400f), 120f, Stop).AsBack();
         back.OnClick.AddListener(gift.Back);
         back.OnClick.AddListener(() => root.SetActive(false));
         gift.UIBackButton = back.Owner;
