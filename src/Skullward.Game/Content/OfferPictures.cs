@@ -12,8 +12,8 @@ internal static class OfferPictures
 
     public static readonly Sprite Rounded = SpriteShapes.RoundedRect("offer_rounded", 64, 64, 10);
     public static readonly Sprite Bow = SpriteShapes.Circle("offer_bow", 64);
-    public static readonly Sprite Wheel = SpriteShapes.Ring("offer_wheel", 64, 0.3f);
-    public static readonly Sprite Ring = SpriteShapes.Ring("offer_ring", 128, 0.12f);
+    public static readonly Sprite Wheel = SpriteShapes.Ring("offer_wheel", 64, 14f);
+    public static readonly Sprite Ring = SpriteShapes.Ring("offer_ring", 128, 14f);
 
     // A play triangle.
     public static readonly Sprite Video = Icons.Paint("icon_video", Color.FromBytes(250, 250, 250), p =>

@@ -104,7 +104,7 @@ internal static class OfferPanels
         SceneNode landing = CoinBursts.BuildCoinPoint(root);
         gift.coinParticleSystem = CoinBursts.Build(root, "CoinParticleSystem", EffectPictures.CoinSprite, landing);
 
-        Button back = IconButton(root, "BackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -400f), 120f, Stop).AsBack();
+        Button back = IconButton(root, "BackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -290f), 120f, Stop).AsBack();
         back.OnClick.AddListener(gift.Back);
         back.OnClick.AddListener(() => root.SetActive(false));
         gift.backButton = back.Owner;
@@ -138,7 +138,7 @@ internal static class OfferPanels
         Button open = Button(root, "UIUseCoinButton", "OPEN", Centre, new Vector2(0f, -480f), new Vector2(420f, 150f), Go);
         open.OnClick.AddListener(gift.OpenGiftBox);
         gift.UIUseCoinButton = open.Owner;
-        Button back = IconButton(root, "UIBackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -400f), 120f, Stop).AsBack();
+        Button back = IconButton(root, "UIBackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -290f), 120f, Stop).AsBack();
         back.OnClick.AddListener(gift.Back);
         back.OnClick.AddListener(() => root.SetActive(false));
         gift.UIBackButton = back.Owner;
@@ -269,8 +269,11 @@ internal static class OfferPanels
     {
         Part(cart, "Bed", OfferPictures.Rounded, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f), Color.FromBytes(150, 96, 56));
         Part(cart, "Rail", null, new Vector2(0f, 0.36f), new Vector2(1.04f, 0.08f), Color.FromBytes(96, 60, 36));
-        Part(cart, "BackWheel", OfferPictures.Wheel, new Vector2(-0.3f, -0.28f), new Vector2(0.34f, 0.8f), Ink);
-        Part(cart, "FrontWheel", OfferPictures.Wheel, new Vector2(0.3f, -0.28f), new Vector2(0.34f, 0.8f), Ink);
+        foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0.3f])
+        {
+            Part(cart, "Wheel", OfferPictures.Wheel, new Vector2(x, -0.28f), new Vector2(0.3f, 0.7f), Color.FromBytes(70, 50, 40));
+            Part(cart, "Hub", OfferPictures.Bow, new Vector2(x, -0.28f), new Vector2(0.08f, 0.19f), Gold);
+        }
         Part(cart, "Veil", null, new Vector2(0f, 0.1f), new Vector2(0.9f, 0.04f), Veil);
     }
 }
