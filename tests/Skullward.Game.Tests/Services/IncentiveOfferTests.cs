@@ -308,6 +308,7 @@ public sealed class IncentiveOfferTests
         Assert.True(popUp.isOpen);
         Assert.True(popUp.coinPopUpBox!.ActiveSelf);
         Assert.False(popUp.popUpBox!.ActiveSelf);
+        Assert.Equal(IncentivePopUp.DimAlpha, popUp.panel!.Color.A, 0.01f);
 
         hand.Tap(Find(popUp.coinPopUpBox, "Close"));
         game.StepSeconds(0.5f);
