@@ -43,6 +43,7 @@ public static class SkullwardGame
         world.SetService(EnemyTable.LoadShipped());
         world.SetService(StageTable.LoadShipped());
         world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
+        world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null
