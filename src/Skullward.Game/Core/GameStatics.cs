@@ -40,6 +40,7 @@ public static class GameStatics
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
+        TutorialView.instance = null;
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;

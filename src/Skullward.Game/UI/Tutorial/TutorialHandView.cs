@@ -1,0 +1,70 @@
+using Skullward.Engine.Scenes;
+using Skullward.Engine.UI;
+using Skullward.Game.Core;
+
+namespace Skullward.Game.UI;
+
+/// <summary>
+/// One step of a guided sequence: while it is up, its parent draws above every other screen and only the
+/// pointed-at button takes presses.
+/// </summary>
+public sealed class TutorialHandView : SceneComponent
+{
+    /// <summary>Sorting order that lifts the step's parent above all other UI and the dim backdrop.</summary>
+    public const int OnTopOrder = 120;
+
+    public Canvas? canvasToShowOnTop;
+    public int prevOrder;
+    public bool prevState;
+    public Button? buttonToEnable;
+
+    /// <summary>
+    /// For a step whose target is only known in play (the card that can be upgraded): gives the button to point
+    /// at, under which the step then moves. None keeps the step where it was placed.
+    /// </summary>
+    public Func<Button?>? findTarget;
+
+    /// <summary>Done with this step: the buttons come back and the step goes, if it is up at all.</summary>
+    public void OnCompleteStep()
+    {
+        if (!Owner.ActiveSelf)
+        {
+            return;
+        }
+
+        Controller.self?.tutorialController.EnableAllButtons();
+        Owner.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (findTarget?.Invoke() is { IsDestroyed: false } target && target.Owner != Owner.Parent)
+        {
+            buttonToEnable = target;
+            Owner.Node.SetParent(target.Owner.Node, worldPositionStays: false);
+        }
+
+        canvasToShowOnTop = Owner.Parent?.GetComponent<Canvas>();
+        if (canvasToShowOnTop is not null)
+        {
+            prevOrder = canvasToShowOnTop.SortingOrder;
+            prevState = canvasToShowOnTop.OverrideSorting;
+            canvasToShowOnTop.OverrideSorting = true;
+            canvasToShowOnTop.SortingOrder = OnTopOrder;
+        }
+
+        if (buttonToEnable is not null)
+        {
+            Controller.self?.tutorialController.DisableAllButtonExcept(buttonToEnable);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (canvasToShowOnTop is { IsDestroyed: false } canvas)
+        {
+            canvas.SortingOrder = prevOrder;
+            canvas.OverrideSorting = prevState;
+        }
+    }
+}
