@@ -54,12 +54,15 @@ public sealed class TutorialController : SceneComponent
 
     public void ShowTowerEquipSteps(int index) => Show(towerEqupmentSteps, index);
 
-    /// <summary>Tells the upgrade step <paramref name="index"/> that it is done; a step that is not up ignores it.</summary>
-    public void CompleteUpgradeStep(int index) => Complete(upgradeSteps, index);
+    /// <summary>
+    /// Tells the upgrade step <paramref name="index"/> that it is done; a step that is not up ignores it. Answers
+    /// whether it was up.
+    /// </summary>
+    public bool CompleteUpgradeStep(int index) => Complete(upgradeSteps, index);
 
-    public void CompleteEquipmentStep(int index) => Complete(playerEqupmentSteps, index);
+    public bool CompleteEquipmentStep(int index) => Complete(playerEqupmentSteps, index);
 
-    public void CompleteTowerEquipStep(int index) => Complete(towerEqupmentSteps, index);
+    public bool CompleteTowerEquipStep(int index) => Complete(towerEqupmentSteps, index);
 
     public void FinishUpgradeTutorialShown() => Finish(Settings.HasUpgradeTutorialShown);
 
@@ -144,12 +147,15 @@ public sealed class TutorialController : SceneComponent
         tutorialPanel?.SetActive(true);
     }
 
-    private static void Complete(TutorialHandView[] steps, int index)
+    private static bool Complete(TutorialHandView[] steps, int index)
     {
-        if (index >= 0 && index < steps.Length && !steps[index].IsDestroyed)
+        if (index < 0 || index >= steps.Length || steps[index].IsDestroyed || !steps[index].Owner.ActiveSelf)
         {
-            steps[index].OnCompleteStep();
+            return false;
         }
+
+        steps[index].OnCompleteStep();
+        return true;
     }
 
     private void Finish(IntSetting key)
