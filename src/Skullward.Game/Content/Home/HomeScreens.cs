@@ -50,6 +50,7 @@ internal static class HomeScreens
         tutorial = tutorials.AddComponent<TutorialController>();
         tutorial.movementTutorial = tutorials.CreateChild("MovementTutorial");
         tutorial.movementTutorial.SetActive(false);
+        TutorialSteps.Build(tutorial, tutorials);
         return ui;
     }
 }

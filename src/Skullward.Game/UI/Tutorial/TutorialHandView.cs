@@ -44,7 +44,9 @@ public sealed class TutorialHandView : SceneComponent
             Owner.Node.SetParent(target.Owner.Node, worldPositionStays: false);
         }
 
-        canvasToShowOnTop = Owner.Parent?.GetComponent<Canvas>();
+        // A parent without a canvas of its own gets one, drawing as part of its screen until a step lifts it.
+        SceneObject? parent = Owner.Parent;
+        canvasToShowOnTop = parent is null ? null : parent.GetComponent<Canvas>() ?? parent.AddComponent<Canvas>();
         if (canvasToShowOnTop is not null)
         {
             prevOrder = canvasToShowOnTop.SortingOrder;
