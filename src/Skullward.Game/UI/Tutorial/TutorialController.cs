@@ -175,9 +175,18 @@ public sealed class TutorialController : SceneComponent
 
     private static void SetStep(TutorialHandView[] steps, int index, bool active)
     {
-        if (index >= 0 && index < steps.Length && steps[index] is { IsDestroyed: false } step)
+        if (index < 0 || index >= steps.Length || steps[index] is not { IsDestroyed: false } step)
         {
-            step.Owner.SetActive(active);
+            return;
+        }
+
+        if (active)
+        {
+            step.Owner.SetActive(true);
+        }
+        else
+        {
+            step.Hide();
         }
     }
 }

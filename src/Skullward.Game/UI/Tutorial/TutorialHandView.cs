@@ -33,7 +33,17 @@ public sealed class TutorialHandView : SceneComponent
         }
 
         Controller.self?.tutorialController.EnableAllButtons();
+        Hide();
+    }
+
+    /// <summary>
+    /// Takes the step down and gives its parent back its drawing order, also when the step went into a page that is
+    /// not shown and so hears no disable of its own.
+    /// </summary>
+    public void Hide()
+    {
         Owner.SetActive(false);
+        PutBack();
     }
 
     protected override void OnEnable()
@@ -61,12 +71,16 @@ public sealed class TutorialHandView : SceneComponent
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => PutBack();
+
+    private void PutBack()
     {
         if (canvasToShowOnTop is { IsDestroyed: false } canvas)
         {
             canvas.SortingOrder = prevOrder;
             canvas.OverrideSorting = prevState;
         }
+
+        canvasToShowOnTop = null;
     }
 }
