@@ -63,17 +63,20 @@ internal static class TutorialSteps
 
     private static EquipmentTabView? Tab => UIMenu.Instance?.equipmentTabView;
 
-    private static Button? EquipmentTab() =>
-        UIMenu.Instance is { } menu && MenuScreen.EquipmentTabIndex < menu.tabButtonViews.Length
-            ? menu.tabButtonViews[MenuScreen.EquipmentTabIndex].Owner.GetComponent<Button>()
+    private static Button? EquipmentTab() => MenuTab(MenuScreen.EquipmentTabIndex);
+
+    private static Button? MenuTab(int index) =>
+        UIMenu.Instance is { } menu && index < menu.tabButtonViews.Length
+            ? menu.tabButtonViews[index].Owner.GetComponent<Button>()
             : null;
 
+    // The chest in its slot once its page is shown; until then the page's tab.
     private static Button? FirstChest()
     {
         ChestSlotView[] slots = ChestModule.Instance?.chestSlotViews ?? [];
         ChestSlotView? slot = Array.Find(slots, s => !string.IsNullOrEmpty(s.GetChestId())) ?? slots.FirstOrDefault();
-        return slot?.notempty?.GetComponentInChildren<Button>(includeInactive: true)
-            ?? slot?.Owner.GetComponentInChildren<Button>(includeInactive: true);
+        Button? open = slot?.notempty?.GetComponentInChildren<Button>(includeInactive: true);
+        return open is { Owner.ActiveInHierarchy: true } ? open : MenuTab(MenuScreen.ChestsTab) ?? open;
     }
 
     private static EquipmentSlotView? Card(string id) => Tab?.FindCard(id);

@@ -64,6 +64,18 @@ public sealed class TutorialController : SceneComponent
 
     public bool CompleteTowerEquipStep(int index) => Complete(towerEqupmentSteps, index);
 
+    /// <summary>
+    /// The backdrop goes with the last step that is up: left over the screen the step led to (the chest panel),
+    /// it would dim it and swallow every tap meant for it.
+    /// </summary>
+    public void HidePanelWhenIdle()
+    {
+        if (!AnyUp(upgradeSteps) && !AnyUp(playerEqupmentSteps) && !AnyUp(towerEqupmentSteps))
+        {
+            tutorialPanel?.SetActive(false);
+        }
+    }
+
     public void FinishUpgradeTutorialShown() => Finish(Settings.HasUpgradeTutorialShown);
 
     public void FinishPlayerEquipmentTutorialShown() => Finish(Settings.HasPlayerEquipmentTutorialShown);
@@ -164,6 +176,8 @@ public sealed class TutorialController : SceneComponent
         EnableAllButtons();
         tutorialPanel?.SetActive(false);
     }
+
+    private static bool AnyUp(TutorialHandView[] steps) => Array.Exists(steps, s => !s.IsDestroyed && s.Owner.ActiveSelf);
 
     private static void HideAll(TutorialHandView[] steps)
     {

@@ -32,8 +32,10 @@ public sealed class TutorialHandView : SceneComponent
             return;
         }
 
-        Controller.self?.tutorialController.EnableAllButtons();
+        TutorialController? tutorial = Controller.self?.tutorialController;
+        tutorial?.EnableAllButtons();
         Hide();
+        tutorial?.HidePanelWhenIdle();
     }
 
     /// <summary>
@@ -48,13 +50,44 @@ public sealed class TutorialHandView : SceneComponent
 
     protected override void OnEnable()
     {
-        if (findTarget?.Invoke() is { IsDestroyed: false } target && target.Owner != Owner.Parent)
+        if (findTarget?.Invoke() is { IsDestroyed: false } target)
         {
-            buttonToEnable = target;
-            Owner.Node.SetParent(target.Owner.Node, worldPositionStays: false);
+            MoveTo(target);
         }
 
-        // A parent without a canvas of its own gets one, drawing as part of its screen until a step lifts it.
+        Lift();
+        if (buttonToEnable is not null)
+        {
+            Controller.self?.tutorialController.DisableAllButtonExcept(buttonToEnable);
+        }
+    }
+
+    // The button may change while the step is up (the chest's page is opened first): the hand follows it.
+    protected override void Update()
+    {
+        if (findTarget?.Invoke() is { IsDestroyed: false } target && target != buttonToEnable)
+        {
+            PutBack();
+            MoveTo(target);
+            Lift();
+            Controller.self?.tutorialController.DisableAllButtonExcept(target);
+        }
+    }
+
+    protected override void OnDisable() => PutBack();
+
+    private void MoveTo(Button target)
+    {
+        buttonToEnable = target;
+        if (target.Owner != Owner.Parent)
+        {
+            Owner.Node.SetParent(target.Owner.Node, worldPositionStays: false);
+        }
+    }
+
+    // A parent without a canvas of its own gets one, drawing as part of its screen until a step lifts it.
+    private void Lift()
+    {
         SceneObject? parent = Owner.Parent;
         canvasToShowOnTop = parent is null ? null : parent.GetComponent<Canvas>() ?? parent.AddComponent<Canvas>();
         if (canvasToShowOnTop is not null)
@@ -64,14 +97,7 @@ public sealed class TutorialHandView : SceneComponent
             canvasToShowOnTop.OverrideSorting = true;
             canvasToShowOnTop.SortingOrder = OnTopOrder;
         }
-
-        if (buttonToEnable is not null)
-        {
-            Controller.self?.tutorialController.DisableAllButtonExcept(buttonToEnable);
-        }
     }
-
-    protected override void OnDisable() => PutBack();
 
     private void PutBack()
     {
