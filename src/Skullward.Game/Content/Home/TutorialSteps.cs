@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skullward.Engine;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
@@ -25,14 +26,13 @@ internal static class TutorialSteps
     private static readonly Vector2 Above = new(0f, 190f);
     private static readonly Vector2 Below = new(0f, -230f);
 
-    internal static void Build(TutorialController tutorial, SceneObject tutorials)
+    internal static void Build(World world, TutorialController tutorial, SceneObject tutorials)
     {
-        SceneObject backdrop = tutorials.CreateChild("TutorialPanel");
-        Canvas backdropCanvas = backdrop.AddComponent<Canvas>();
-        backdropCanvas.OverrideSorting = true;
-        backdropCanvas.SortingOrder = BackdropOrder;
-        UIRect.Of(backdrop).Stretch();
-        Dim(backdrop, "Dim", 0.62f);
+        UIRect.Of(tutorials).Stretch();
+        SceneObject backdrop = world.CreateObject("TutorialPanel");
+        SceneObject layer = backdrop.CreateChild("TutorialCanvas");
+        layer.AddComponent<Canvas>().SortingOrder = BackdropOrder;
+        Dim(layer, "Dim", 0.62f);
         backdrop.SetActive(false);
         tutorial.tutorialPanel = backdrop;
 
@@ -59,6 +59,24 @@ internal static class TutorialSteps
             Step(tutorials, "Tower4", "EQUIP IT", Below, () => ButtonNamed(Card("t_1"), "Equip")),
             Step(tutorials, "Tower5", "PICK A SLOT", Below, () => DeckButton(isPlayer: false)),
         ];
+    }
+
+    /// <summary>The joystick hint of the first level: a hand sweeping side to side over the lower screen.</summary>
+    internal static void BuildMovementHint(SceneObject hint)
+    {
+        Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(10f, 10f));
+        Image strip = Panel(hint, "Text", Centre, new Vector2(0f, 170f), new Vector2(620f, 104f), new Color(0.05f, 0.05f, 0.1f, 0.78f));
+        strip.RaycastTarget = false;
+        Label(strip.Owner, "Label", "DRAG TO MOVE", 62f, Gold, Centre, Vector2.Zero, 600f);
+        Image hand = Icon(hint, "Hand", TutorialPictures.Hand, Centre, Vector2.Zero, 190f);
+        hand.RaycastTarget = false;
+        ClipPlayer sweep = hint.AddComponent<ClipPlayer>();
+        sweep.DefaultClip = sweep.AddClip(new AnimationClip("Sweep", 1.6f, loop: true).Position(
+            "Hand",
+            new Keyframe<Vector3>(0f, Vector3.Zero),
+            new Keyframe<Vector3>(0.4f, new Vector3(-220f, 0f, 0f)),
+            new Keyframe<Vector3>(1.2f, new Vector3(220f, 0f, 0f)),
+            new Keyframe<Vector3>(1.6f, Vector3.Zero)));
     }
 
     private static EquipmentTabView? Tab => UIMenu.Instance?.equipmentTabView;
@@ -109,6 +127,7 @@ internal static class TutorialSteps
         // A dark strip keeps the words readable over any page.
         Image strip = Panel(step, "Text", Centre, textOffset, new Vector2(700f, 104f), new Color(0.05f, 0.05f, 0.1f, 0.86f));
         strip.RaycastTarget = false;
+        strip.Owner.AddComponent<KeepOnScreen>();
         Label(strip.Owner, "Label", text, 58f, Gold, Centre, Vector2.Zero, 680f);
         Image arrow = Icon(step, "Arrow", TutorialPictures.Arrow, Centre, textOffset * 0.55f, 96f);
         arrow.RaycastTarget = false;
