@@ -120,6 +120,38 @@ public sealed class TutorialTests : IDisposable
         Assert.True(game.Log.Contains("Upgrade tutorial finished"));
     }
 
+    [Fact]
+    public void A_player_who_reaches_the_chest_or_the_equipment_tab_without_the_hand_is_not_pulled_into_the_sequence()
+    {
+        var hand = new ScreenInput(game);
+        Assert.Equal(0, Settings.HasUpgradeTutorialShown.Value);
+
+        hand.Tap(UIMenu.Instance!.tabButtonViews[Game.Content.Home.MenuScreen.EquipmentTabIndex].Owner);
+        game.StepSeconds(0.3f);
+        Assert.False(Tutorial.IsStepUp);
+
+        hand.Tap(UIMenu.Instance.tabButtonViews[Game.Content.Home.MenuScreen.ChestsTab].Owner);
+        Assert.True(ChestModule.Instance!.GiveChest("chest_0"));
+        ChestModule.Instance.ShowcaseGivenChest();
+        ChestPanel panel = ChestModule.Instance.chestPanel!;
+        hand.Tap(ChestModule.Instance.chestSlotViews[0].notempty!);
+        hand.Tap(panel.openChestButton!);
+        for (int i = 0; i < 10 && !panel.rewardPanel!.ActiveSelf; i++)
+        {
+            game.StepSeconds(0.6f);
+            if (panel.getRewardButton!.ActiveSelf)
+            {
+                hand.Tap(panel.getRewardButton);
+            }
+        }
+
+        hand.Tap(panel.rewardPanel!.Node.Find("ContinueButton")!.Object);
+
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.False(Tutorial.IsStepUp);
+        Assert.All(Buttons, b => Assert.True(b.Enabled));
+    }
+
     // The way back to the menu: the home scene is built again.
     private void Home()
     {

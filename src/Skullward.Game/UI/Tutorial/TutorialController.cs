@@ -24,6 +24,10 @@ public sealed class TutorialController : SceneComponent
     public SceneObject? tutorial;
     public bool hasShownHandTutorial;
 
+    // Whether the chest panel now open was reached by the hand of the upgrade or the tower sequence.
+    internal bool upgradeChestOpened;
+    internal bool towerChestOpened;
+
     public static bool hasUpgradeTutorialShown => Settings.HasUpgradeTutorialShown.Value == 1;
 
     public static bool hasPlayerEquipmentTutorialShown => Settings.HasPlayerEquipmentTutorialShown.Value == 1;

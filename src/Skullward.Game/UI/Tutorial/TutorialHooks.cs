@@ -58,24 +58,38 @@ public static class TutorialHooks
 
     public static void ChestOpened()
     {
-        Tutorial?.CompleteUpgradeStep(0);
-        if (TutorialController.IsTowerEquipmentDue)
+        if (Tutorial is not { } tutorial)
         {
-            Tutorial?.CompleteTowerEquipStep(0);
+            return;
         }
+
+        tutorial.upgradeChestOpened = tutorial.CompleteUpgradeStep(0);
+        tutorial.towerChestOpened = TutorialController.IsTowerEquipmentDue && tutorial.CompleteTowerEquipStep(0);
     }
 
+    /// <summary>
+    /// The chest panel is left with Continue: the sequences whose hand led to this chest go on to the equipment
+    /// tab. A chest opened without the hand leads nowhere, so later chests leave the menu free.
+    /// </summary>
     public static void ChestClosed()
     {
-        if (!TutorialController.hasUpgradeTutorialShown)
+        if (Tutorial is not { } tutorial)
         {
-            Tutorial?.ShowUpgradeSteps(1);
+            return;
         }
 
-        if (TutorialController.IsTowerEquipmentDue)
+        if (tutorial.upgradeChestOpened && !TutorialController.hasUpgradeTutorialShown)
         {
-            Tutorial?.ShowTowerEquipSteps(1);
+            tutorial.ShowUpgradeSteps(1);
         }
+
+        if (tutorial.towerChestOpened && TutorialController.IsTowerEquipmentDue)
+        {
+            tutorial.ShowTowerEquipSteps(1);
+        }
+
+        tutorial.upgradeChestOpened = false;
+        tutorial.towerChestOpened = false;
     }
 
     /// <summary>The menu starts: the hero-weapon sequence begins once "w_2" is unlocked.</summary>
