@@ -22,9 +22,18 @@ public class EquipmentBenchmarks
     {
         world = new World(new WorldOptions { Seed = 7 });
         SkullwardGame.Install(world, new GameConfig { Headless = true });
+
+        // A player who has played before, so the game opens on the menu rather than in the first battle.
+        Settings.IsPlayingForTheFirstTime.Value = 1;
         world.Scenes.LoadImmediately(SkullwardGame.HomeSceneName);
         world.RunFrame(FrameTime);
-        UIMenu.Instance!.equipmentTabView!.Owner.SetActive(true);
+        UIMenu menu = UIMenu.Instance!;
+        Array.Find(menu.tabButtonViews, t => t.tab == menu.equipmentTabView!.Owner)!.ChangeTab();
+        if (!menu.equipmentTabView!.Owner.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException("The equipment page did not open.");
+        }
+
         Settings.Card["w_0"].Value = 2;
         world.RunFrame(FrameTime);
     }

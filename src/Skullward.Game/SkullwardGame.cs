@@ -42,8 +42,8 @@ public static class SkullwardGame
         world.SetService(Catalogue.LoadShipped());
         world.SetService(EnemyTable.LoadShipped());
         world.SetService(StageTable.LoadShipped());
-        world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
         world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
+        world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
 
         GameLog log = world.Log;
         SettingsStore store = config.DataDirectory is null

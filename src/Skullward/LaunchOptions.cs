@@ -29,6 +29,12 @@ public sealed record LaunchOptions
 
     public string? FrameLogPath { get; init; }
 
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: quit once this many battles have ended, each reported on a line.</summary>
+    public int? Battles { get; init; }
+
     /// <summary>What <c>--help</c> prints; <paramref name="scenes"/> are the names <c>--scene</c> accepts.</summary>
     public static string Usage(IEnumerable<string> scenes)
     {
@@ -50,6 +56,11 @@ public sealed record LaunchOptions
                                   the scenes are: {string.Join(", ", scenes)}
               --frame-log PATH    when the game quits, write each frame's time to PATH as CSV
                                   (window only)
+              --autoplay          the game plays itself: it walks the hero, places towers,
+                                  picks cards and plays battle after battle
+              --battles N         with --autoplay, print one line per battle (stage, level,
+                                  result, waves cleared, seconds, skulls) and quit after N
+                                  (a headless run then has no frame limit unless --frames)
               --verbose           show every log line in the terminal, not only warnings
                                   and errors (the log file in the data folder has them all)
               --version           print the version
@@ -94,7 +105,7 @@ public sealed record LaunchOptions
                 return false;
             }
 
-            if (name is "--help" or "-h" or "--headless" or "--version" or "--verbose")
+            if (name is "--help" or "-h" or "--headless" or "--version" or "--verbose" or "--autoplay")
             {
                 if (inlineValue is not null)
                 {
@@ -107,6 +118,7 @@ public sealed record LaunchOptions
                     "--headless" => options with { Headless = true },
                     "--version" => options with { ShowVersion = true },
                     "--verbose" => options with { Verbose = true },
+                    "--autoplay" => options with { Autoplay = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -134,6 +146,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--battles":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int battles) || battles <= 0)
+                    {
+                        error = $"--battles needs a whole number of at least 1, not '{value}'.";
+                        return false;
+                    }
+
+                    options = options with { Battles = battles };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -171,6 +192,12 @@ public sealed record LaunchOptions
             return false;
         }
 
+        if (!options.ShowHelp && options.Battles is not null && !options.Autoplay)
+        {
+            error = "--battles counts autoplayed battles, so it needs --autoplay.";
+            return false;
+        }
+
         if (!options.ShowHelp && options.Headless && options.FrameLogPath is not null)
         {
             error = "--frame-log times the window's frames, so it cannot be combined with --headless.";
@@ -182,5 +209,5 @@ public sealed record LaunchOptions
 
     private static bool IsKnown(string name) => name is
         "--help" or "-h" or "--version" or "--verbose" or "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene"
-        or "--frame-log";
+        or "--frame-log" or "--autoplay" or "--battles";
 }

@@ -5,6 +5,7 @@ using Skullward.Engine.Platform;
 using Skullward.Engine.Raylib;
 using Skullward.Engine.Storage;
 using Skullward.Game;
+using Skullward.Game.Autoplay;
 
 namespace Skullward;
 
@@ -67,6 +68,10 @@ internal static class Launcher
             }
 
             SkullwardGame.StartScene(world, scene);
+            if (options.Autoplay)
+            {
+                SwitchOnAutoplay(world, options.Battles, output);
+            }
         }
         catch (WindowUnavailableException ex)
         {
@@ -83,7 +88,8 @@ internal static class Launcher
         {
             if (options.Headless)
             {
-                int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+                // A count of battles ends the run by itself; only a frame limit asked for cuts it short.
+                int? frames = options.Battles is null ? options.Frames ?? LaunchOptions.DefaultHeadlessFrames : options.Frames;
                 new HeadlessHost(world, maxFrames: frames).Run();
             }
             else
@@ -113,6 +119,19 @@ internal static class Launcher
         }
 
         return ExitCode.Finished;
+    }
+
+    // Each battle's line is printed as it ends, under a head printed before the first.
+    private static void SwitchOnAutoplay(World world, int? battles, TextWriter output)
+    {
+        Autoplayer autoplayer = Autoplayer.SwitchOn(world, battles);
+        if (battles is null)
+        {
+            return;
+        }
+
+        output.WriteLine(BattleRecord.Header);
+        autoplayer.BattleEnded += record => output.WriteLine(record.ToLine(autoplayer.BattlesPlayed));
     }
 
     /// <summary>The version the build was stamped with, without the source revision the SDK appends.</summary>

@@ -21,6 +21,9 @@ public sealed class TextLabel : Graphic
 
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
+    /// <summary>A line wider than the label's box is drawn at the size that fits it; on unless a label wants to spill.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     /// <summary>The width the text needs, in canvas units, as the world's text measurer reckons it.</summary>
     public float PreferredWidth => Ui.TextMeasurer.MeasureWidth(text, fontSize);
 }

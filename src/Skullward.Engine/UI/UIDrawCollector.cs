@@ -11,9 +11,14 @@ namespace Skullward.Engine.UI;
 internal sealed class UIDrawCollector
 {
     private readonly UILayers layers;
+    private readonly Func<ITextMeasurer> measurer;
     private UIDrawList list = null!;
 
-    public UIDrawCollector(UILayers layers) => this.layers = layers;
+    public UIDrawCollector(UILayers layers, Func<ITextMeasurer> measurer)
+    {
+        this.layers = layers;
+        this.measurer = measurer;
+    }
 
     public void Collect(Screen screen, UIDrawList into)
     {
@@ -82,6 +87,17 @@ internal sealed class UIDrawCollector
                 ref UIDrawItem item = ref Next(graphic, UIDrawKind.Text, rect, color, state);
                 item.Text = label.Text;
                 item.FontSize = label.FontSize * MathF.Abs(state.Scale.Y);
+
+                // A line longer than its box is drawn smaller rather than spilling over the box's edges.
+                if (label.ShrinkToFit && item.FontSize > 0f)
+                {
+                    float width = measurer().MeasureWidth(label.Text, item.FontSize);
+                    if (width > rect.Width)
+                    {
+                        item.FontSize *= rect.Width / width;
+                    }
+                }
+
                 item.Alignment = label.Alignment;
                 break;
             }

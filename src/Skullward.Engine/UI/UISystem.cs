@@ -26,7 +26,7 @@ public sealed class UISystem : IWorldSystem
         this.world = world;
         this.input = input;
         raycaster = new UIRaycaster(Layers);
-        collector = new UIDrawCollector(Layers);
+        collector = new UIDrawCollector(Layers, () => textMeasurer);
         dispatcher = new PointerEventDispatcher(this, world.Log);
     }
 

@@ -34,6 +34,31 @@ public sealed class DrawListTests
         Assert.Equal(new Rect(220f, 430f, 100f, 100f), list[2].Rect);
     }
 
+    [Theory]
+    [InlineData("Fits", true, false)]
+    [InlineData("A line far too long for its little box", true, true)]
+    [InlineData("A line far too long for its little box", false, false)]
+    public void A_line_wider_than_its_box_is_drawn_at_the_size_that_fits(string text, bool shrink, bool shrunk)
+    {
+        var f = new UIFixture();
+        TextLabel label = f.Canvas("canvas").Owner.CreateChild("label").AddComponent<TextLabel>();
+        label.UIRect.SizeDelta = new Vector2(200f, 60f);
+        label.FontSize = 40f;
+        label.Text = text;
+        label.ShrinkToFit = shrink;
+        var list = new UIDrawList();
+        f.Ui.CollectDrawables(list);
+
+        // The canvas draws the 1080-wide reference at 540 pixels, so the label's own size is drawn at half.
+        UIDrawItem item = list[0];
+        float width = f.Ui.TextMeasurer.MeasureWidth(text, item.FontSize);
+        Assert.Equal(shrunk, item.FontSize < (label.FontSize / 2f) - 0.01f);
+        if (shrink)
+        {
+            Assert.True(width <= item.Rect.Width + 0.01f, $"{width} drawn in a box of {item.Rect.Width}");
+        }
+    }
+
     [Fact]
     public void Fills_give_the_part_to_draw()
     {

@@ -24,6 +24,9 @@ public sealed class LaunchTests : IDisposable
         { ["--frames", "3", "--frames=4"], "--frames is given twice" },
         { ["--screenshot", "shot.jpg"], "must end in .png" },
         { ["--headless", "--screenshot", "shot.png"], "cannot be combined with --headless" },
+        { ["--battles", "3"], "--battles counts autoplayed battles, so it needs --autoplay" },
+        { ["--autoplay", "--battles", "0"], "--battles needs a whole number of at least 1, not '0'" },
+        { ["--autoplay=on"], "--autoplay takes no value" },
     };
 
     [Theory]
@@ -44,6 +47,9 @@ public sealed class LaunchTests : IDisposable
 
         Assert.True(LaunchOptions.TryParse(["--screenshot", "out/Shot.PNG", "-h"], out options, out _));
         Assert.Equal(new LaunchOptions { ScreenshotPath = "out/Shot.PNG", ShowHelp = true }, options);
+
+        Assert.True(LaunchOptions.TryParse(["--autoplay", "--battles=10"], out options, out _));
+        Assert.Equal(new LaunchOptions { Autoplay = true, Battles = 10 }, options);
 
         Assert.True(LaunchOptions.TryParse([], out options, out _));
         Assert.Equal(new LaunchOptions(), options);
@@ -73,7 +79,7 @@ public sealed class LaunchTests : IDisposable
         GameRun run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in (string[])["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--version", "--help"])
+        foreach (string option in (string[])["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--autoplay", "--battles", "--version", "--help"])
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -106,6 +112,19 @@ public sealed class LaunchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(Directory.Exists(data), "The data directory was not created.");
+    }
+
+    [Fact]
+    public void Autoplayed_battles_print_one_line_each_under_a_head_and_the_run_ends_after_the_last()
+    {
+        GameRun run = GameProcess.Run(["--headless", "--autoplay", "--battles", "2", "--seed", "3", "--scene", "stage_0", "--data-dir", directory]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(Skullward.Game.Autoplay.BattleRecord.Header, lines[0]);
+        Assert.Matches(@"^1\s+stage_0\s+0\s+(won|lost)\s+[0-5]/5\s+\d+\.\d\s+\d+$", lines[1]);
+        Assert.Matches(@"^2\s+stage_0\s+[01]\s+(won|lost)\s+\d/\d\s+\d+\.\d\s+\d+$", lines[2]);
     }
 
     [Fact]

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Skullward.Engine.Platform;
+using Skullward.Game.Autoplay;
+using Skullward.Game.Battle.Hero;
+using Skullward.Game.Core;
+using Skullward.Game.Meta;
+
+namespace Skullward.Game.Tests.Autoplay;
+
+/// <summary>The game playing itself: the first stage's battle from its start to its end, then back to the map and on.</summary>
+public sealed class AutoplayerTests
+{
+    [Fact]
+    public void The_autoplayer_fights_the_first_stage_to_its_end_places_a_tower_picks_cards_and_plays_on()
+    {
+        using var game = new TestGame(seed: 5);
+        Autoplayer autoplayer = Autoplayer.SwitchOn(game.World, battles: 2);
+        var records = new List<BattleRecord>();
+        autoplayer.BattleEnded += records.Add;
+        int starts = 0;
+        EventController.OnGameStart += () => starts++;
+        StageView.Instance!.stageItemViews[0].Battle();
+        game.Step(3);
+        PlayerView hero = game.Hub.playerController.playerView!;
+        Vector3 start = hero.Node.Position;
+
+        float farthest = 0f;
+        var pageShown = new List<(double Opened, double Closed)>();
+        double openedAt = -1;
+        for (int frame = 0; frame < 60 * 600 && !game.World.RequireService<AppServices>().QuitRequested; frame++)
+        {
+            game.Step();
+            if (records.Count == 0 && !hero.IsDestroyed)
+            {
+                farthest = MathF.Max(farthest, Vector3.Distance(start, hero.Node.Position));
+            }
+
+            bool open = game.Hub.weaponController.choosePageView!.Owner.ActiveInHierarchy;
+            double now = game.World.Time.UnscaledTime;
+            if (open && openedAt < 0)
+            {
+                openedAt = now;
+            }
+            else if (!open && openedAt >= 0)
+            {
+                pageShown.Add((openedAt, now));
+                openedAt = -1;
+            }
+        }
+
+        // The game asked to quit after the second battle; the first was fought to its end.
+        Assert.Equal(2, records.Count);
+        Assert.Equal(2, starts);
+        BattleRecord first = records[0];
+        Assert.Equal(("stage_0", 0, 5), (first.Stage, first.Level, first.Waves));
+        Assert.InRange(first.WavesCleared, 1, 5);
+        Assert.Equal(first.Won, first.WavesCleared == 5);
+        Assert.True(first.Skulls > 0, "no skull was picked up");
+        Assert.True(first.Seconds > 30, $"the battle lasted only {first.Seconds} s");
+        Assert.True(farthest > 2f, $"the hero walked only {farthest} units from its start");
+
+        // Every wave after the first began with a card tapped a second after the page opened.
+        Assert.True(pageShown.Count >= first.WavesCleared - (first.Won ? 1 : 0), $"{pageShown.Count} pages for {first.WavesCleared} waves cleared");
+        Assert.All(pageShown, p => Assert.InRange(p.Closed - p.Opened, Autoplayer.CardDelay, Autoplayer.CardDelay + 0.2));
+
+        // The starting tower was dragged onto a mount, which keeps it for the next battle.
+        Assert.Contains(["TowerMount0", "TowerMount1", "TowerMount2"], name => Settings.TowerMount[name].Value == "t_0");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, null, 0f, 0f)] // at the guarded spot with nothing to fight: stay
+    [InlineData(0f, 0f, 0f, 3f, 3f)] // an enemy within the leash: go at it
+    [InlineData(0f, 0f, 0f, 12f, 5f)] // beyond the leash: wait at its edge on that side
+    [InlineData(0f, 4f, null, 0f, 0f)] // nothing left: back to the spot
+    public void The_hero_goes_at_the_nearest_enemy_but_never_past_its_leash(float heroX, float heroZ, float? enemyX, float enemyZ, float goalZ)
+    {
+        Vector3? enemy = enemyX is float x ? new Vector3(x, 0f, enemyZ) : null;
+        (Vector3 goal, float stop) = HeroPilot.Goal(Vector3.Zero, enemy, leash: 5f);
+        Assert.Equal(new Vector3(0f, 0f, goalZ), goal);
+        Assert.Equal(enemy is not null && enemyZ <= 5f ? HeroPilot.EnemyStopDistance : HeroPilot.SpotStopDistance, stop);
+
+        Vector3 hero = new(heroX, 0f, heroZ);
+        Vector3 push = HeroPilot.Deflection(hero, goal, Vector3.Distance(hero, goal), stop);
+        Assert.True(push.Length() <= 1f + 1e-5f);
+        Assert.Equal(Vector3.Distance(hero, goal) <= stop, push == Vector3.Zero);
+    }
+
+    [Fact]
+    public void The_push_eases_off_near_the_goal_but_is_full_from_afar()
+    {
+        Vector3 far = HeroPilot.Deflection(Vector3.Zero, new Vector3(0f, 0f, 10f), 10f, HeroPilot.SpotStopDistance);
+        Vector3 near = HeroPilot.Deflection(Vector3.Zero, new Vector3(0f, 0f, 1f), 1f, HeroPilot.SpotStopDistance);
+        Assert.Equal(1f, far.Length(), 5);
+        Assert.InRange(near.Length(), 0.25f, 0.5f);
+        Assert.Equal(0f, near.X);
+    }
+}
