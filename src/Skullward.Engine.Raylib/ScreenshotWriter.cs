@@ -38,6 +38,9 @@ internal static class ScreenshotWriter
         bool written;
         try
         {
+            // The window is opaque; the framebuffer's alpha is only what see-through panels left in it, and image
+            // viewers would show those panels washed out.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             written = RL.ExportImage(image, fullPath);
         }
         finally
