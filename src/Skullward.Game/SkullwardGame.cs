@@ -42,6 +42,7 @@ public static class SkullwardGame
         world.SetService(Catalogue.LoadShipped());
         world.SetService(EnemyTable.LoadShipped());
         world.SetService(StageTable.LoadShipped());
+        world.SetService(ChestTable.LoadShipped(world.RequireService<Catalogue>()));
         world.SetService(new ContentLibrary(TowerTemplates.All, TowerIcons.All));
 
         GameLog log = world.Log;

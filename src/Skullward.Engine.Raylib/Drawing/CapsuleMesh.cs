@@ -16,11 +16,7 @@ internal static class CapsuleMesh
         float halfShaft = MathF.Max(0f, (height * 0.5f) - radius);
         int ringCount = 2 * (ringsPerCap + 1);
         int perRing = slices + 1;
-        var mesh = new Mesh(ringCount * perRing, (ringCount - 1) * slices * 2);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        Mesh mesh = RoundMeshes.Allocate(ringCount * perRing, (ringCount - 1) * slices * 2);
         Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
         Span<ushort> indices = mesh.IndicesAs<ushort>();

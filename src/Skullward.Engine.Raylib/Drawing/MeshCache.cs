@@ -11,24 +11,25 @@ namespace Skullward.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<MeshData, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, MeshBatch> uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public Mesh Get(MeshData data)
+    /// <summary>The batch that draws <paramref name="data"/>, uploading it the first time.</summary>
+    public MeshBatch Get(MeshData data)
     {
-        if (!uploaded.TryGetValue(data, out Mesh mesh))
+        if (!uploaded.TryGetValue(data, out MeshBatch? batch))
         {
-            mesh = Upload(data);
-            uploaded.Add(data, mesh);
+            batch = new MeshBatch(Upload(data), MeshBatch.RadiusOf(data.Vertices));
+            uploaded.Add(data, batch);
         }
 
-        return mesh;
+        return batch;
     }
 
     public void Dispose()
     {
-        foreach (Mesh mesh in uploaded.Values)
+        foreach (MeshBatch batch in uploaded.Values)
         {
-            RL.UnloadMesh(mesh);
+            RL.UnloadMesh(batch.Mesh);
         }
 
         uploaded.Clear();

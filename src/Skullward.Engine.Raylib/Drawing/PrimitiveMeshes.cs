@@ -6,56 +6,81 @@ using RL = Raylib_cs.Raylib;
 namespace Skullward.Engine.Raylib.Drawing;
 
 /// <summary>
-/// One GPU mesh per primitive shape, generated once when the window opens and shared by every renderer, and a coarse
-/// one of each round shape for when it covers only a few pixels: an eye or a distant pebble looks the same with a
-/// quarter of the triangles, and a crowd of small parts is what fills a frame with triangles.
+/// The GPU meshes of the primitive shapes, generated once when the window opens and shared by every renderer. Each
+/// round shape comes in levels of detail, picked by how many pixels its round section spans: the finest for a shape
+/// filling the screen, fewer triangles as it shrinks, so that its outline strays from a true curve by about half a
+/// pixel at most at every level. The steps round the poles match the steps round the axis, so the outline is as true
+/// seen from any side. An eye, a thin limb or a distant pebble looks the same with a tenth of the triangles, and a
+/// crowd of small parts is what fills a frame with triangles.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] meshes;
-    private readonly Mesh[] coarse;
-    private readonly Matrix4x4[] fits;
+    /// <summary>The smallest span, in pixels, each level is drawn at; below the last, the coarsest level.</summary>
+    private static readonly float[] LevelFromPixels = [80f, 40f, 12f];
+
+    private readonly MeshBatch[][] levels;
 
     public PrimitiveMeshes()
     {
         int count = Enum.GetValues<PrimitiveShape>().Length;
-        meshes = new Mesh[count];
-        fits = new Matrix4x4[count];
-        Array.Fill(fits, Matrix4x4.Identity);
-
-        meshes[(int)PrimitiveShape.Cube] = RL.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveShape.Sphere] = RL.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)PrimitiveShape.Cylinder] = RL.GenMeshCylinder(0.5f, 1f, 24);
-        meshes[(int)PrimitiveShape.Capsule] = CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 24, ringsPerCap: 8);
-        meshes[(int)PrimitiveShape.Plane] = RL.GenMeshPlane(10f, 10f, 1, 1);
-
-        coarse = (Mesh[])meshes.Clone();
-        coarse[(int)PrimitiveShape.Sphere] = RL.GenMeshSphere(0.5f, 8, 12);
-        coarse[(int)PrimitiveShape.Cylinder] = RL.GenMeshCylinder(0.5f, 1f, 12);
-        coarse[(int)PrimitiveShape.Capsule] = CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 12, ringsPerCap: 4);
-
-        // Raylib's cylinder stands on the origin; ours is centred on its node like every other shape.
-        fits[(int)PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        levels = new MeshBatch[count][];
+        levels[(int)PrimitiveShape.Cube] = [Batch(RL.GenMeshCube(1f, 1f, 1f))];
+        levels[(int)PrimitiveShape.Plane] = [Batch(RL.GenMeshPlane(10f, 10f, 1, 1))];
+        levels[(int)PrimitiveShape.Sphere] =
+        [
+            Batch(SphereMesh.Generate(0.5f, rings: 12, slices: 24)),
+            Batch(SphereMesh.Generate(0.5f, rings: 9, slices: 18)),
+            Batch(SphereMesh.Generate(0.5f, rings: 6, slices: 12)),
+            Batch(SphereMesh.Generate(0.5f, rings: 4, slices: 8)),
+        ];
+        levels[(int)PrimitiveShape.Cylinder] =
+        [
+            Batch(CylinderMesh.Generate(0.5f, 1f, slices: 24)),
+            Batch(CylinderMesh.Generate(0.5f, 1f, slices: 18)),
+            Batch(CylinderMesh.Generate(0.5f, 1f, slices: 12)),
+            Batch(CylinderMesh.Generate(0.5f, 1f, slices: 8)),
+        ];
+        levels[(int)PrimitiveShape.Capsule] =
+        [
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 24, ringsPerCap: 6)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 18, ringsPerCap: 5)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 12, ringsPerCap: 3)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 8, ringsPerCap: 2)),
+        ];
     }
 
-    public Mesh Get(PrimitiveShape shape) => meshes[(int)shape];
+    /// <summary>
+    /// The batch of <paramref name="shape"/>'s mesh for a shape whose round section (the whole of a sphere, the width
+    /// of a capsule or cylinder) spans <paramref name="pixels"/> on screen.
+    /// </summary>
+    public MeshBatch Get(PrimitiveShape shape, float pixels) => levels[(int)shape][Level(shape, pixels)];
 
-    /// <summary>The shape with fewer triangles, for a shape drawn small; the same mesh for the flat shapes.</summary>
-    public Mesh GetCoarse(PrimitiveShape shape) => coarse[(int)shape];
+    /// <summary>Which level of <paramref name="shape"/> a span of <paramref name="pixels"/> is drawn with; 0 is the finest.</summary>
+    /// <summary>Whether <paramref name="shape"/> is round only across its y axis, so that its length does not bend its outline.</summary>
+    public static bool RoundAcross(PrimitiveShape shape) => shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
 
-    /// <summary>The local transform that fits the generated mesh to the shape's unit cube (applied before the node's).</summary>
-    public ref readonly Matrix4x4 Fit(PrimitiveShape shape) => ref fits[(int)shape];
+    public int Level(PrimitiveShape shape, float pixels)
+    {
+        int last = levels[(int)shape].Length - 1;
+        int level = 0;
+        while (level < last && pixels < LevelFromPixels[level])
+        {
+            level++;
+        }
+
+        return level;
+    }
 
     public void Dispose()
     {
-        foreach (Mesh mesh in meshes)
+        foreach (MeshBatch[] shape in levels)
         {
-            RL.UnloadMesh(mesh);
-        }
-
-        foreach (PrimitiveShape shape in (ReadOnlySpan<PrimitiveShape>)[PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule])
-        {
-            RL.UnloadMesh(coarse[(int)shape]);
+            foreach (MeshBatch batch in shape)
+            {
+                RL.UnloadMesh(batch.Mesh);
+            }
         }
     }
+
+    private static MeshBatch Batch(Mesh mesh) => new(mesh, MeshBatch.RadiusOf(mesh.VerticesAs<Vector3>()));
 }

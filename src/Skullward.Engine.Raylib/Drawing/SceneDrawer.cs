@@ -18,9 +18,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    /// <summary>Round shapes spanning fewer pixels than this are drawn with their coarse mesh.</summary>
-    private const float CoarseBelowPixels = 40f;
-
     private static readonly Raylib_cs.Color NoCameraBackground = new(40, 40, 40, 255);
     private static readonly Raylib_cs.Color NoCameraText = new(200, 200, 200, 255);
 
@@ -29,6 +26,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ShadedMaterial material;
     private readonly EffectShader effects;
     private readonly SkyPainter sky;
+
+    // The batches with instances in them this view, in the order first met, and the see-through draws, kept in the
+    // scene's order after everything solid.
+    private readonly List<MeshBatch> filled = [];
+    private readonly List<(MeshBatch Batch, Matrix4x4 Packed)> seeThrough = [];
 
     public SceneDrawer(GameLog log)
     {
@@ -79,7 +81,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // leave the picture opaque there, which matters when a capture keeps its alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawMeshes(registry, view, settings, height);
+        DrawMeshes(registry, view, settings, width, height);
 
         effects.Begin(view, settings);
         DecalDrawer.Draw(registry.Decals);
@@ -100,49 +102,80 @@ internal sealed unsafe class SceneDrawer : IDisposable
         sky.Dispose();
     }
 
-    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings, int height)
+    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings, int width, int height)
     {
         material.BeginView(view, registry.Light, settings);
-
-        // A shape whose size, at its depth, spans fewer pixels than this is drawn coarse.
+        var frustum = new ViewFrustum(view, (float)width / height);
         float pixelsPerMetreAtUnitDepth = height / (2f * MathF.Tan(view.FieldOfView * (MathF.PI / 360f)));
         Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
         IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            material.Use(renderer.Material);
             Matrix4x4 world = renderer.Node.WorldMatrix;
-            if (renderer.Mesh is MeshData data)
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            float scale = LargestAxis(world);
+            MeshBatch batch = renderer.Mesh is MeshData data
+                ? generated.Get(data)
+                : primitives.Get(renderer.Shape, PixelsSpanned(centre, RoundSection(renderer.Shape, world, scale), view, pixelsPerMetreAtUnitDepth));
+            if (!frustum.MayShow(centre, batch.BoundingRadius * scale))
             {
-                RL.DrawMesh(generated.Get(data), material.Material, MirroredSpace.Transform(world));
+                continue;
+            }
+
+            Rendering.Material look = renderer.Material;
+            Matrix4x4 transform = MirroredSpace.Transform(world);
+            if (!material.Instanced)
+            {
+                material.Use(look);
+                RL.DrawMesh(batch.Mesh, material.Material, transform);
+            }
+            else if (ShadedMaterial.SeeThrough(look))
+            {
+                seeThrough.Add((batch, ShadedMaterial.Pack(transform, look)));
             }
             else
             {
-                Matrix4x4 transform = primitives.Fit(renderer.Shape) * world;
-                Mesh mesh = DrawnSmall(world, view, pixelsPerMetreAtUnitDepth) ? primitives.GetCoarse(renderer.Shape) : primitives.Get(renderer.Shape);
-                RL.DrawMesh(mesh, material.Material, MirroredSpace.Transform(transform));
+                if (batch.Count == 0)
+                {
+                    filled.Add(batch);
+                }
+
+                batch.Add(ShadedMaterial.Pack(transform, look));
             }
         }
 
+        foreach (MeshBatch batch in filled)
+        {
+            batch.Draw(material.Material);
+        }
+
+        filled.Clear();
+        foreach ((MeshBatch batch, Matrix4x4 packed) in seeThrough)
+        {
+            batch.Add(packed);
+            batch.Draw(material.Material);
+        }
+
+        seeThrough.Clear();
         Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
     }
 
-    /// <summary>Whether a unit shape under <paramref name="world"/> spans fewer than <see cref="CoarseBelowPixels"/> pixels on screen.</summary>
-    private static bool DrawnSmall(in Matrix4x4 world, in ViewPose view, float pixelsPerMetreAtUnitDepth)
-    {
-        var centre = new Vector3(world.M41, world.M42, world.M43);
-        float depth = Vector3.Dot(centre - view.Position, view.Forward);
-        if (depth <= view.NearClip)
-        {
-            return false;
-        }
+    /// <summary>The length of the longest of <paramref name="world"/>'s axes: how much it scales a shape at most.</summary>
+    private static float LargestAxis(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+        (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
 
-        float sizeSquared = MathF.Max(
-            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
-            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33));
-        float pixels = MathF.Sqrt(sizeSquared) * pixelsPerMetreAtUnitDepth / depth;
-        return pixels < CoarseBelowPixels;
+    /// <summary>How much <paramref name="world"/> scales the part of <paramref name="shape"/> that is round.</summary>
+    private static float RoundSection(PrimitiveShape shape, in Matrix4x4 world, float largestAxis) => PrimitiveMeshes.RoundAcross(shape)
+        ? MathF.Sqrt(MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)))
+        : largestAxis;
+
+    /// <summary>How many pixels a unit shape scaled by <paramref name="scale"/> at <paramref name="centre"/> spans on screen.</summary>
+    private static float PixelsSpanned(Vector3 centre, float scale, in ViewPose view, float pixelsPerMetreAtUnitDepth)
+    {
+        float depth = Vector3.Dot(centre - view.Position, view.Forward);
+        return depth <= view.NearClip ? float.MaxValue : scale * pixelsPerMetreAtUnitDepth / depth;
     }
 
     private static void DrawNoCamera()

@@ -11,22 +11,41 @@ namespace Skullward.Engine.Raylib.Drawing;
 /// scene's directional light over its ambient light, then fogged by distance. Unlit game materials skip the
 /// light and keep the fog.
 /// </summary>
-internal sealed class ShadedMaterial : IDisposable
+internal sealed unsafe class ShadedMaterial : IDisposable
 {
+    // Every mesh is drawn in batches of instances. Each instance's transform is an affine matrix, whose last row is
+    // always (0, 0, 0, 1); those four numbers carry the instance's colour instead: red, green, blue, and its alpha
+    // plus 2 when it is unlit. The normal goes through the cofactor of the transform (the inverse transpose up to
+    // scale), turned by the sign of the determinant so a mirrored transform keeps its normals outward.
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        flat out vec4 fragColor;
+        flat out float fragUnlit;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            vec4 carried = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec3 x = model[0].xyz;
+            vec3 y = model[1].xyz;
+            vec3 z = model[2].xyz;
+            mat3 cofactor = mat3(cross(y, z), cross(z, x), cross(x, y));
+            float handed = dot(x, cross(y, z)) < 0.0 ? -1.0 : 1.0;
+            fragUnlit = carried.a > 1.5 ? 1.0 : 0.0;
+            fragColor = vec4(carried.rgb, carried.a - 2.0 * fragUnlit);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = handed * (cofactor * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -34,18 +53,18 @@ internal sealed class ShadedMaterial : IDisposable
 
         in vec3 fragNormal;
         in vec3 fragPosition;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in float fragUnlit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             float facing = max(dot(normalize(fragNormal), lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * facing);
-            vec3 shaded = mix(lit, colDiffuse.rgb, unlit);
-            finalColor = vec4(applyFog(shaded, fragPosition), colDiffuse.a);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing);
+            vec3 shaded = mix(lit, fragColor.rgb, fragUnlit);
+            finalColor = vec4(applyFog(shaded, fragPosition), fragColor.a);
         }
         """;
 
@@ -58,16 +77,15 @@ internal sealed class ShadedMaterial : IDisposable
     private readonly ShaderSlot lightDirection;
     private readonly ShaderSlot lightColor;
     private readonly ShaderSlot ambientColor;
-    private readonly ShaderSlot unlit;
-    private float unlitNow = -1f;
 
     public ShadedMaterial(GameLog log)
     {
         material = RL.LoadMaterialDefault();
         Shader shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
 
-        // Raylib falls back to its default shader when ours does not compile; the scene still draws, unlit.
-        if (shader.Id == Rlgl.GetShaderIdDefault())
+        // Raylib falls back to its default shader when ours does not compile, or hands back a program with no
+        // slots when it does not link; either way the scene still draws, unlit.
+        if (shader.Id == Rlgl.GetShaderIdDefault() || shader.Locs == null)
         {
             log.Warning("The shading program did not compile; drawing flat colours.");
             return;
@@ -78,13 +96,25 @@ internal sealed class ShadedMaterial : IDisposable
         lightDirection = new ShaderSlot(shader, "lightDirection");
         lightColor = new ShaderSlot(shader, "lightColor");
         ambientColor = new ShaderSlot(shader, "ambientColor");
-        unlit = new ShaderSlot(shader, "unlit");
+
+        // Raylib's instanced draw feeds the transforms to the attribute named in the model matrix's slot.
+        fixed (byte* name = "instanceTransform\0"u8)
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rlgl.GetLocationAttrib(shader.Id, (sbyte*)name);
+        }
+
         Raylib_cs.Material m = material;
         m.Shader = shader;
         material = m;
     }
 
     public Raylib_cs.Material Material => material;
+
+    /// <summary>
+    /// Whether meshes are drawn in instanced batches with <see cref="Pack"/>ed transforms; when the shading program
+    /// did not compile they are drawn one by one in Raylib's default shader, coloured by <see cref="Use"/>.
+    /// </summary>
+    public bool Instanced => shaded;
 
     /// <summary>Sets what stays the same for a whole view: the light, the ambient and the fog.</summary>
     public void BeginView(in ViewPose view, DirectionalLight? light, RenderSettings settings)
@@ -103,17 +133,25 @@ internal sealed class ShadedMaterial : IDisposable
         fog.Set(view, settings);
     }
 
-    /// <summary>Makes the next draws wear <paramref name="gameMaterial"/>.</summary>
-    public unsafe void Use(Rendering.Material gameMaterial)
+    /// <summary>Makes the next one-by-one draws wear <paramref name="gameMaterial"/>'s colour.</summary>
+    public void Use(Rendering.Material gameMaterial) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(gameMaterial.Color);
+
+    /// <summary>
+    /// <paramref name="transform"/> (as Raylib takes it) carrying <paramref name="gameMaterial"/> in the row an affine
+    /// transform leaves unused, for an instanced batch.
+    /// </summary>
+    public static Matrix4x4 Pack(Matrix4x4 transform, Rendering.Material gameMaterial)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(gameMaterial.Color);
-        float wanted = gameMaterial.Unlit ? 1f : 0f;
-        if (shaded && wanted != unlitNow)
-        {
-            unlit.Set(wanted);
-            unlitNow = wanted;
-        }
+        Rendering.Color c = gameMaterial.Color;
+        transform.M41 = Math.Clamp(c.R, 0f, 1f);
+        transform.M42 = Math.Clamp(c.G, 0f, 1f);
+        transform.M43 = Math.Clamp(c.B, 0f, 1f);
+        transform.M44 = Math.Clamp(c.A, 0f, 1f) + (gameMaterial.Unlit ? 2f : 0f);
+        return transform;
     }
+
+    /// <summary>Whether <paramref name="gameMaterial"/> lets what is behind it show through.</summary>
+    public static bool SeeThrough(Rendering.Material gameMaterial) => gameMaterial.Color.A < 1f;
 
     public static Raylib_cs.Color ToRaylib(Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -41,6 +41,10 @@ public static class GameStatics
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
+        IncentiveService.Instance = null;
+        IncentivePopUp.Instance = null;
+        UIFreeGift.Instance = null;
+        UICharacterGift.Instance = null;
         NativeActivity.ResetStatics();
         ShareAPI.ResetStatics();
         CurrencyController.challengeHeartGiveTime = CurrencyController.HeartInterval;

@@ -49,7 +49,7 @@ public sealed class Navigation : SceneComponent
     }
 
     /// <summary>
-    /// The back action: it closes the message pop-up when one is open, pauses a running battle, and otherwise asks
+    /// The back action: it closes the message pop-up or the reward pop-up when one is open, pauses a running battle, and otherwise asks
     /// whether to quit.
     /// </summary>
     public void Back()
@@ -57,6 +57,12 @@ public sealed class Navigation : SceneComponent
         if (UI.PopUp.Instance is { IsDestroyed: false } popUp && popUp.IsOpen())
         {
             popUp.Close(null);
+            return;
+        }
+
+        if (Services.IncentivePopUp.Instance is { IsDestroyed: false, isOpen: true } reward)
+        {
+            reward.Close(static _ => { });
             return;
         }
 

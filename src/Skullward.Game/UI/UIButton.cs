@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
@@ -85,11 +84,17 @@ public sealed class UIButton : SceneComponent
     {
         StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, GiftCoins);
         ConfirmGift();
-        DateTime now = World.Clock.Now;
-        Settings.DailyOfferTime.Value = string.Join('_', new[] { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second }
-            .Select(n => n.ToString(CultureInfo.InvariantCulture)));
-        Settings.FirstTimeOffer.Value = 1;
+        IncentiveService.Instance?.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
+        IncentiveService.SetFlagToFirstTimeOffer();
     }
+
+    /// <summary>The coin panel of the reward pop-up.</summary>
+    public void PurchasePopUp() => IncentivePopUp.Instance?.OpenCoinPopUp();
+
+    /// <summary>The menu's gift button: its own wiring switches the gift panel on.</summary>
+    public void OpenFreeGiftPanel() => PlayButtonSound();
+
+    public void OpenCharacterGiftPanel() => PlayButtonSound();
 
     public void ShowChallengeUI()
     {
@@ -105,7 +110,7 @@ public sealed class UIButton : SceneComponent
 
     public void PlayButtonSound() => SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
 
-    private static void ConfirmGift() => PopUp.Instance?.Open("", GiftText, "OK", "", false, null, null);
+    private static void ConfirmGift() => IncentivePopUp.Instance?.Open("", GiftText, "OK", false, static _ => { });
 
     private void AppServicesLink(string? address) => LinkOpener.Open(World, address);
 

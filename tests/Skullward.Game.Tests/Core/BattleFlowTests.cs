@@ -47,6 +47,7 @@ public sealed class BattleFlowTests
     {
         using var game = new TestGame();
         game.Levels.currentStageItem = StageView.Instance!.stageItemViews[0];
+        ChestModule.Instance!.chestLevelBasedRewards = [new ChestLevelBasedReward { requiredLevel = 1, id = "w_2" }];
         var finished = new List<bool>();
         EventController.OnGameFinished += finished.Add;
         game.Game.DoPlay();
@@ -61,7 +62,7 @@ public sealed class BattleFlowTests
         Assert.InRange(game.Levels.currentCoinGet, 15, 25);
         Assert.Equal(1, game.Levels.GetCurrentLevelIndex());
         Assert.Equal(1, game.Levels.GetStageLevel("stage_0"));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.ItemFeature("t_0")));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ItemFeature("w_2")));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.ItemJustUnlocked));
         Assert.Equal(["default", "gems", "chest_0"], StageView.rewards.Select(r => r.id));
         Assert.Equal([true], finished);

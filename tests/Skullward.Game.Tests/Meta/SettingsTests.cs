@@ -189,6 +189,7 @@ public sealed class SettingsTests
     {
         using var game = new TestGame();
         game.Levels.currentStageItem = StageView.Instance!.stageItemViews[0];
+        ChestModule.Instance!.chestLevelBasedRewards = [new ChestLevelBasedReward { requiredLevel = 1, id = "w_2" }];
         var levels = new List<int>();
         var stageWins = new List<int>();
         var justUnlocked = new List<int>();

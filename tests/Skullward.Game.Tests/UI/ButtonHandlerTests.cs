@@ -135,8 +135,8 @@ public sealed class ButtonHandlerTests
         game.StepSeconds(0.45f);
 
         Assert.Equal(UIButton.GiftCoins, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
-        Assert.Equal(UIButton.GiftCoins + " COINS!", PopUp.Instance!.detailsTextValue!.Text);
-        Assert.True(PopUp.Instance.IsOpen());
+        Assert.Equal(UIButton.GiftCoins + " COINS!", IncentivePopUp.Instance!.detailsText!.Text);
+        Assert.True(IncentivePopUp.Instance.isOpen);
         Assert.Equal("2026_12_23_10_0_0", Settings.DailyOfferTime.Value);
         Assert.Equal(1, Settings.FirstTimeOffer.Value);
     }

@@ -4,14 +4,15 @@ using Skullward.Game.Meta;
 namespace Skullward.Game.Tests.Window;
 
 /// <summary>
-/// A player's mouse on the real window: a click opens the chest tab, a click on the gift opens its pop-up, Escape
-/// closes it, Escape asks whether to quit, and a click on YES quits with the picture of the last frame.
+/// A player's mouse on the real window: a click opens the chest tab, a click on the gift opens its panel and one on the
+/// box opens the gift, Escape collects it, Escape asks whether to quit, and a click on YES quits with the picture of the last frame.
 /// </summary>
 public sealed class MenuClickWindowTest : IDisposable
 {
     // Where things sit in the 540 x 960 window, measured from its top-left corner (half the reference layout).
     private const string ChestTab = "90 907";
     private const string GiftButton = "495 125";
+    private const string GiftBox = "270 480";
     private const string YesButton = "170 570";
 
     private readonly string directory = GameProcess.NewTempDirectory();
@@ -38,6 +39,8 @@ public sealed class MenuClickWindowTest : IDisposable
             "sleep 3",
             $"click {ChestTab}",
             $"click {GiftButton}",
+            $"click {GiftBox}",
+            "sleep 1.5",
             "press Escape",
             "press Escape",
             $"click {YesButton}",

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Skullward.Game.Build;
 using Skullward.Game.Content.Enemies;
 using Skullward.Game.Content.Levels;
+using Skullward.Game.Meta;
 
 namespace Skullward.Game.Content.Data;
 
@@ -20,6 +21,7 @@ namespace Skullward.Game.Content.Data;
 [JsonSerializable(typeof(WeaponInfo[]))]
 [JsonSerializable(typeof(EnemyTuning?[]))]
 [JsonSerializable(typeof(StageEntry?[]))]
+[JsonSerializable(typeof(ChestTableDocument))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

@@ -25,7 +25,7 @@ public static class HomeScene
         SceneObject battlePage = MenuScreen.BattlePage(hub.uiController);
         StageMap.Build(world, battlePage);
         NewFeatureBar.Build(world, battlePage, hub.uiController.canvas!.Owner);
-        ChestSlots.Build(world);
+        ChestSlots.Build(world, MenuScreen.ChestsPage(hub.uiController), hub.uiController.canvas!.Owner);
         HomeServices.BuildFade(world);
     }
 }

@@ -41,6 +41,7 @@ internal static class HomeScreens
 
         PopUps.BuildPopUp(world);
         PopUps.BuildMessages(world);
+        OfferPanels.Build(world, ui, buttons);
         canvasObject.AddComponent<DesktopKeys>().pausePanel = ui.pausePanel;
 
         ui.defaultCoinEffect = Effects.CoinBursts.Build(canvasObject, "DefaultCoinEffect", Effects.EffectPictures.CoinSprite, ui.coinPoint);

@@ -40,6 +40,9 @@ internal static class MenuScreen
     internal static SceneObject BattlePage(UIController ui) =>
         ui.menu!.GetComponent<UIMenu>()!.tabButtonViews[BattleTab].tab!.Node.Find(StageSlotName)!.Object;
 
+    /// <summary>The chests' page, where the chest slots go.</summary>
+    internal static SceneObject ChestsPage(UIController ui) => ui.menu!.GetComponent<UIMenu>()!.tabButtonViews[ChestsTab].tab!;
+
     internal static UIMenu Build(World world, UIController ui, UIButton buttons, out Pages pages)
     {
         SceneObject menu = ui.menu!;
@@ -116,7 +119,7 @@ internal static class MenuScreen
         Vector2 right = new(1f, 1f);
         float y = -TopBarHeight - 80f;
         IconButton(menu, "Back", Icons.Back, left, new Vector2(90f, y), 110f, new Color(0f, 0f, 0f, 0.45f)).AsBack().OnClick.AddListener(buttons.Back);
-        IconButton(menu, "FreeGift", Icons.Gift, right, new Vector2(-90f, y), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(buttons.FreeGift);
+        IconButton(menu, "FreeGift", Icons.Gift, right, new Vector2(-90f, y), 110f, new Color(0f, 0f, 0f, 0.45f));
         IconButton(menu, "Like", Icons.Like, right, new Vector2(-90f, y - 140f), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(buttons.Like);
         SettingsPanel settings = SettingsScreen.Build(menu.World, buttons);
         IconButton(menu, "Settings", Icons.Gear, left, new Vector2(90f, y - 140f), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(settings.Open);
@@ -137,18 +140,11 @@ internal static class MenuScreen
         back.RaycastTarget = false;
     }
 
-    // The chest slots' frames; the chest module puts its slot views into them.
+    // The chests' page: its backdrop and title; the chest slots fill it.
     private static void ChestPage(SceneObject page)
     {
         Backdrop(page);
         Label(page, "Title", "CHESTS", 72f, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -60f));
-        for (int i = 0; i < 3; i++)
-        {
-            Image frame = Panel(page, "ChestFrame" + i, Centre, new Vector2(-330f + (i * 330f), 120f), new Vector2(300f, 380f), new Color(0f, 0f, 0f, 0.4f));
-            frame.RaycastTarget = false;
-            Icon(frame.Owner, "Chest", Icons.Chest, Centre, new Vector2(0f, 30f), 170f).Color = new Color(1f, 1f, 1f, 0.25f);
-            Label(frame.Owner, "Empty", "EMPTY", 40f, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), 280f);
-        }
     }
 
     private static TabButtonView Tab(SceneObject bar, string name, string caption, Sprite icon, float x, SceneObject page, bool selected)
