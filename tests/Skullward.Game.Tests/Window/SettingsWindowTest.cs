@@ -52,12 +52,12 @@ public sealed class SettingsWindowTest : IDisposable
 
         PngImage image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(IsNear(image, 270, 700, 46, 52, 74), "The settings box is not in the last frame.\n" + run);
+        Assert.True(image.IsNear(270, 700, 46, 52, 74), "The settings box is not in the last frame.\n" + run);
 
         // Sound off and full screen off show a dull track; the untouched haptics log is lit.
-        Assert.True(IsNear(image, 405, 315, 88, 92, 112), "The sound switch does not show off.\n" + run);
-        Assert.True(IsNear(image, 405, 540, 64, 176, 92), "The haptics-log switch does not show on.\n" + run);
-        Assert.True(IsNear(image, 405, 635, 88, 92, 112), "The full-screen switch does not show off after F11.\n" + run);
+        Assert.True(image.IsNear(405, 315, 88, 92, 112), "The sound switch does not show off.\n" + run);
+        Assert.True(image.IsNear(405, 540, 64, 176, 92), "The haptics-log switch does not show on.\n" + run);
+        Assert.True(image.IsNear(405, 635, 88, 92, 112), "The full-screen switch does not show off after F11.\n" + run);
 
         using var again = new TestGame(dataDirectory: data);
         Assert.Equal((1, 0), (Settings.IsSound.Value, Settings.Fullscreen.Value));
@@ -65,10 +65,4 @@ public sealed class SettingsWindowTest : IDisposable
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
-
-    private static bool IsNear(PngImage image, int x, int y, int r, int g, int b)
-    {
-        int i = ((y * image.Width) + x) * image.Channels;
-        return Math.Abs(image.Pixels[i] - r) < 24 && Math.Abs(image.Pixels[i + 1] - g) < 24 && Math.Abs(image.Pixels[i + 2] - b) < 24;
-    }
 }
