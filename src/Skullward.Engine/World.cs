@@ -11,10 +11,6 @@ namespace Skullward.Engine;
 /// </summary>
 public sealed class World
 {
-    private static readonly Action<SceneComponent> FixedUpdateHook = static c => Call(c, static x => x.FixedUpdate(), "FixedUpdate");
-    private static readonly Action<SceneComponent> UpdateHook = static c => Call(c, static x => x.Update(), "Update");
-    private static readonly Action<SceneComponent> LateUpdateHook = static c => Call(c, static x => x.LateUpdate(), "LateUpdate");
-
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<(SceneObject Object, double At)> timedDestroy = [];
     private readonly List<IWorldSystem> systems = [];
@@ -252,9 +248,9 @@ public sealed class World
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
-        Lifecycle.Updates.ForEach(UpdateHook);
+        Lifecycle.Updates.Run(Log);
         Routines.RunFramePass();
-        Lifecycle.LateUpdates.ForEach(LateUpdateHook);
+        Lifecycle.LateUpdates.Run(Log);
         for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
         {
             systems[runningSystem].AfterLateUpdate();
@@ -338,8 +334,6 @@ public sealed class World
         }
     }
 
-    private static void Call(SceneComponent c, Action<SceneComponent> hook, string name) => c.World.Lifecycle.Invoke(c, hook, name);
-
     private void RunFixedSteps()
     {
         fixedAccumulator += Time.DeltaTime;
@@ -351,7 +345,7 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdates.ForEach(FixedUpdateHook);
+                Lifecycle.FixedUpdates.Run(Log);
                 for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
                 {
                     systems[runningSystem].FixedStep(step);

@@ -19,6 +19,9 @@ public sealed class AudioSource : SceneComponent
     // The frame playback (re)started in: that frame's time passed before the sound began, so it is not counted.
     private int startFrame = -1;
 
+    // A silent source has nothing to count; it only updates while it plays.
+    public AudioSource() => SetUpdating(false);
+
     /// <summary>The clip to play. Changing it stops what is playing.</summary>
     public AudioClip? Clip
     {
@@ -109,6 +112,7 @@ public sealed class AudioSource : SceneComponent
         IsPlaying = true;
         IsPaused = false;
         startFrame = World.Time.FrameCount;
+        SetUpdating(true);
         Device?.Play(this);
     }
 
@@ -123,6 +127,7 @@ public sealed class AudioSource : SceneComponent
         IsPlaying = false;
         IsPaused = false;
         time = 0;
+        SetUpdating(false);
         Device?.Stop(this);
     }
 
@@ -136,6 +141,7 @@ public sealed class AudioSource : SceneComponent
 
         IsPlaying = false;
         IsPaused = true;
+        SetUpdating(false);
         Device?.Pause(this);
     }
 
@@ -149,6 +155,7 @@ public sealed class AudioSource : SceneComponent
         IsPaused = false;
         IsPlaying = true;
         startFrame = World.Time.FrameCount;
+        SetUpdating(true);
         Device?.Resume(this);
     }
 
@@ -184,6 +191,7 @@ public sealed class AudioSource : SceneComponent
         {
             IsPlaying = false;
             time = 0;
+            SetUpdating(false);
             Device?.Stop(this);
         }
     }

@@ -13,8 +13,9 @@ namespace Skullward.Engine.Navigation;
 /// The grid's squares are as wide as the widest pair of ordinary agents, so each agent looks at its own square and
 /// the eight round it, nearest first and at most <see cref="MaxNeighbours"/> agents: however tight a crowd packs, an
 /// agent costs the same. The snapshot is sorted by square, so the agents of a square lie side by side in memory.
-/// Agents much wider than the rest (a boss among skeletons) would widen every square for everyone; they are kept
-/// out of the squares instead, every agent looks at them besides, and they look further round themselves.
+/// Agents much wider than the rest (a boss among skeletons, the tall ones among a crowd) would widen every square for
+/// everyone; they are sorted into a grid of their own, of squares as wide as the widest of them, that every agent
+/// looks round in besides. However many wide agents a crowd holds, each agent only looks at those near it.
 /// </remarks>
 internal sealed class AgentCrowd
 {
@@ -65,20 +66,17 @@ internal sealed class AgentCrowd
     private bool[] resting = new bool[64];
     private NavAgent[] bySlot = new NavAgent[64];
     private int[] squareOf = new int[64];
-    private int[] squareStart = new int[65];
     private int ordinaryCount;
 
-    // The widest ordinary agent of the snapshot.
+    // The widest ordinary agent of the snapshot, and the widest of the wide ones.
     private float widest;
+    private float widestWide;
     private int snapshotCount;
     private int snapshotFrame = -1;
 
-    // The grid of squares over the ordinary agents.
-    private float squareSize = 1f;
-    private float originX;
-    private float originZ;
-    private int columns;
-    private int rows;
+    // The grids of squares over the ordinary agents and over the wide ones.
+    private Squares ordinary = new();
+    private Squares wide = new();
 
     public void Add(NavAgent agent)
     {
@@ -129,57 +127,46 @@ internal sealed class AgentCrowd
             total += members[i].Radius;
         }
 
-        // The grid spans the ordinary agents, in squares as wide as their widest pair.
+        // Each grid spans its own agents, in squares as wide as their widest pair.
         float wideLimit = count > 0 ? WideFactor * total / count : 0f;
-        float widestOrdinary = 0.05f;
-        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
-        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        ordinaryCount = 0;
+        var ordinaryBox = new Box(0.05f);
+        var wideBox = new Box(0.05f);
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = members[i];
             if (agent.Radius > wideLimit)
             {
-                continue;
+                wideBox.Take(agent.GroundPosition, agent.Radius);
             }
-
-            ordinaryCount++;
-            widestOrdinary = MathF.Max(widestOrdinary, agent.Radius);
-            Vector2 p = agent.GroundPosition;
-            minX = MathF.Min(minX, p.X);
-            minZ = MathF.Min(minZ, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxZ = MathF.Max(maxZ, p.Y);
+            else
+            {
+                ordinaryBox.Take(agent.GroundPosition, agent.Radius);
+            }
         }
 
-        widest = widestOrdinary;
-        Lay(widestOrdinary * 2f, minX, minZ, maxX, maxZ);
+        ordinaryCount = ordinaryBox.Count;
+        widest = ordinaryBox.Widest;
+        widestWide = wideBox.Widest;
+        ordinary.Lay(ordinaryBox);
+        wide.Lay(wideBox);
 
-        // A counting sort by square: count, turn counts into starts, then place.
-        int squares = columns * rows;
-        Array.Clear(squareStart, 0, squares + 1);
+        // A counting sort by square: count, turn counts into starts, then place; the wide agents after the rest.
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = members[i];
-            int square = agent.Radius > wideLimit ? -1 : SquareAt(agent.GroundPosition);
-            squareOf[i] = square;
-            if (square >= 0)
-            {
-                squareStart[square + 1]++;
-            }
+            bool isWide = agent.Radius > wideLimit;
+            int square = (isWide ? wide : ordinary).SquareAt(agent.GroundPosition);
+            squareOf[i] = isWide ? -1 - square : square;
+            (isWide ? wide : ordinary).Count(square);
         }
 
-        for (int s = 0; s < squares; s++)
-        {
-            squareStart[s + 1] += squareStart[s];
-        }
-
-        int nextWide = ordinaryCount;
+        ordinary.Accumulate(0);
+        wide.Accumulate(ordinaryCount);
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = members[i];
             int square = squareOf[i];
-            int slot = square >= 0 ? squareStart[square]++ : nextWide++;
+            int slot = square >= 0 ? ordinary.Place(square) : wide.Place(-1 - square);
             Vector2 p = agent.GroundPosition;
             Vector3 v = agent.Velocity;
             positions[slot] = p;
@@ -192,13 +179,8 @@ internal sealed class AgentCrowd
             agent.SnapshotFrame = frame;
         }
 
-        // Placing moved each start to the next square's; shift them back.
-        for (int s = squares; s > 0; s--)
-        {
-            squareStart[s] = squareStart[s - 1];
-        }
-
-        squareStart[0] = 0;
+        ordinary.Settle(0);
+        wide.Settle(ordinaryCount);
     }
 
     /// <summary>
@@ -217,33 +199,26 @@ internal sealed class AgentCrowd
 
         var query = new Query(this, agent.SnapshotIndex, heading, lookAhead, held ? Give : Slop);
         Vector2 p = positions[query.Self];
-        int cx = (int)MathF.Floor((p.X - originX) / squareSize);
-        int cz = (int)MathF.Floor((p.Y - originZ) / squareSize);
         if (query.Self >= ordinaryCount)
         {
             // A wide agent's pairs reach further than one square; no cap, since such agents are few.
-            int reach = (int)MathF.Ceiling((query.Radius + (squareSize / 2f)) / squareSize);
-            for (int dz = -reach; dz <= reach; dz++)
-            {
-                for (int dx = -reach; dx <= reach; dx++)
-                {
-                    query.VisitSquare(cx + dx, cz + dz, int.MaxValue);
-                }
-            }
+            query.VisitAround(ordinary, p, query.Radius + widest + query.LookAhead, int.MaxValue);
         }
         else
         {
             ReadOnlySpan<int> ringX = RingX;
             ReadOnlySpan<int> ringZ = RingZ;
+            int cx = ordinary.Column(p.X);
+            int cz = ordinary.Row(p.Y);
             for (int square = 0; square < ringX.Length && query.Looked < MaxNeighbours; square++)
             {
-                query.VisitSquare(cx + ringX[square], cz + ringZ[square], MaxNeighbours);
+                query.VisitSquare(ordinary, cx + ringX[square], cz + ringZ[square], MaxNeighbours);
             }
         }
 
-        for (int w = ordinaryCount; w < snapshotCount; w++)
+        if (snapshotCount > ordinaryCount)
         {
-            query.Visit(w);
+            query.VisitAround(wide, p, query.Radius + widestWide + query.LookAhead, int.MaxValue);
         }
 
         room = query.Room;
@@ -300,46 +275,6 @@ internal sealed class AgentCrowd
         squareOf = new int[size];
     }
 
-    /// <summary>
-    /// Lays the grid over the box the ordinary agents stand in. A crowd strewn far apart would need more squares than
-    /// agents; the squares then widen, which costs each agent more neighbours to look at but keeps the grid small.
-    /// </summary>
-    private void Lay(float size, float minX, float minZ, float maxX, float maxZ)
-    {
-        if (ordinaryCount == 0)
-        {
-            (squareSize, originX, originZ, columns, rows) = (size, 0f, 0f, 1, 1);
-        }
-        else
-        {
-            int limit = (ordinaryCount * 4) + 64;
-            while (true)
-            {
-                long across = (long)MathF.Floor((maxX - minX) / size) + 1;
-                long down = (long)MathF.Floor((maxZ - minZ) / size) + 1;
-                if (across * down <= limit)
-                {
-                    (squareSize, originX, originZ, columns, rows) = (size, minX, minZ, (int)across, (int)down);
-                    break;
-                }
-
-                size *= 2f;
-            }
-        }
-
-        if (squareStart.Length < (columns * rows) + 1)
-        {
-            squareStart = new int[Math.Max((columns * rows) + 1, squareStart.Length * 2)];
-        }
-    }
-
-    private int SquareAt(Vector2 p)
-    {
-        int x = Math.Clamp((int)MathF.Floor((p.X - originX) / squareSize), 0, columns - 1);
-        int z = Math.Clamp((int)MathF.Floor((p.Y - originZ) / squareSize), 0, rows - 1);
-        return (z * columns) + x;
-    }
-
     /// <summary>One agent's look round: the push out of its neighbours so far and the room left ahead of it.</summary>
     private struct Query(AgentCrowd crowd, int self, Vector2 heading, float lookAhead, float tolerance)
     {
@@ -350,35 +285,56 @@ internal sealed class AgentCrowd
         public int Looked;
         public int Overlaps;
 
+        /// <summary>How far past touching a neighbour still matters: the look ahead of a walking agent, else nothing.</summary>
+        public readonly float LookAhead = heading != Vector2.Zero ? lookAhead : 0f;
+
         private readonly Vector2 position = crowd.positions[self];
         private readonly bool walking = heading != Vector2.Zero;
 
-        // No ordinary agent farther than this can touch this one or stand in its way this frame.
-        private readonly float farthest = Square(crowd.radii[self] + crowd.widest + (heading != Vector2.Zero ? lookAhead : 0f));
+        // No agent of a grid farther than this can touch this one or stand in its way this frame.
+        private float farthest;
+
+        /// <summary>Every square of <paramref name="grid"/> that holds agents within <paramref name="reach"/> of <paramref name="at"/>.</summary>
+        public void VisitAround(Squares grid, Vector2 at, float reach, int cap)
+        {
+            int cx = grid.Column(at.X);
+            int cz = grid.Row(at.Y);
+            int squares = (int)MathF.Ceiling(reach / grid.Size);
+            for (int dz = -squares; dz <= squares; dz++)
+            {
+                for (int dx = -squares; dx <= squares; dx++)
+                {
+                    VisitSquare(grid, cx + dx, cz + dz, cap, reach);
+                }
+            }
+        }
 
         /// <summary>The ordinary agents of square (x, z), until <paramref name="cap"/> agents have been looked at.</summary>
-        public void VisitSquare(int x, int z, int cap)
+        public void VisitSquare(Squares grid, int x, int z, int cap) =>
+            VisitSquare(grid, x, z, cap, Radius + crowd.widest + LookAhead);
+
+        private void VisitSquare(Squares grid, int x, int z, int cap, float reach)
         {
-            AgentCrowd c = crowd;
-            if ((uint)x >= (uint)c.columns || (uint)z >= (uint)c.rows)
+            if ((uint)x >= (uint)grid.Columns || (uint)z >= (uint)grid.Rows)
             {
                 return;
             }
 
             // A square whose nearest point lies out of reach holds no one that matters.
-            float left = c.originX + (x * c.squareSize);
-            float back = c.originZ + (z * c.squareSize);
-            float gapX = MathF.Max(0f, MathF.Max(left - position.X, position.X - (left + c.squareSize)));
-            float gapZ = MathF.Max(0f, MathF.Max(back - position.Y, position.Y - (back + c.squareSize)));
+            farthest = reach * reach;
+            float left = grid.OriginX + (x * grid.Size);
+            float back = grid.OriginZ + (z * grid.Size);
+            float gapX = MathF.Max(0f, MathF.Max(left - position.X, position.X - (left + grid.Size)));
+            float gapZ = MathF.Max(0f, MathF.Max(back - position.Y, position.Y - (back + grid.Size)));
             if ((gapX * gapX) + (gapZ * gapZ) >= farthest)
             {
                 return;
             }
 
-            int square = (z * c.columns) + x;
-            int end = c.squareStart[square + 1];
-            ReadOnlySpan<Vector2> positions = c.positions;
-            for (int j = c.squareStart[square]; j < end && Looked < cap; j++)
+            int square = (z * grid.Columns) + x;
+            int end = grid.Starts[square + 1];
+            ReadOnlySpan<Vector2> positions = crowd.positions;
+            for (int j = grid.Starts[square]; j < end && Looked < cap; j++)
             {
                 if (j == Self)
                 {
@@ -392,16 +348,6 @@ internal sealed class AgentCrowd
                 {
                     Consider(j, away, distanceSquared);
                 }
-            }
-        }
-
-        /// <summary>A wide agent, wherever it stands.</summary>
-        public void Visit(int j)
-        {
-            if (j != Self)
-            {
-                Vector2 away = position - crowd.positions[j];
-                Consider(j, away, away.LengthSquared());
             }
         }
 
@@ -436,7 +382,116 @@ internal sealed class AgentCrowd
                 }
             }
         }
+    }
 
-        private static float Square(float x) => x * x;
+    /// <summary>The ground box a set of agents stands in, how many they are and the widest of them.</summary>
+    private struct Box(float narrowest)
+    {
+        public int Count;
+        public float Widest = narrowest;
+        public float MinX = float.PositiveInfinity;
+        public float MinZ = float.PositiveInfinity;
+        public float MaxX = float.NegativeInfinity;
+        public float MaxZ = float.NegativeInfinity;
+
+        public void Take(Vector2 p, float radius)
+        {
+            Count++;
+            Widest = MathF.Max(Widest, radius);
+            MinX = MathF.Min(MinX, p.X);
+            MinZ = MathF.Min(MinZ, p.Y);
+            MaxX = MathF.Max(MaxX, p.X);
+            MaxZ = MathF.Max(MaxZ, p.Y);
+        }
+    }
+
+    /// <summary>
+    /// A grid of squares over a box of agents, and where each square's agents start among the snapshot's slots. The
+    /// counting sort that fills it goes: <see cref="Count"/> each agent, <see cref="Accumulate"/>,
+    /// <see cref="Place"/> each agent, <see cref="Settle"/>.
+    /// </summary>
+    private sealed class Squares
+    {
+        public float Size = 1f;
+        public float OriginX;
+        public float OriginZ;
+        public int Columns = 1;
+        public int Rows = 1;
+        public int[] Starts = new int[65];
+
+        /// <summary>
+        /// Lays the grid over <paramref name="box"/> in squares as wide as its widest pair. A crowd strewn far apart
+        /// would need more squares than agents; the squares then widen, which costs each agent more neighbours to
+        /// look at but keeps the grid small.
+        /// </summary>
+        public void Lay(in Box box)
+        {
+            float size = box.Widest * 2f;
+            if (box.Count == 0)
+            {
+                (Size, OriginX, OriginZ, Columns, Rows) = (size, 0f, 0f, 1, 1);
+            }
+            else
+            {
+                int limit = (box.Count * 4) + 64;
+                while (true)
+                {
+                    long across = (long)MathF.Floor((box.MaxX - box.MinX) / size) + 1;
+                    long down = (long)MathF.Floor((box.MaxZ - box.MinZ) / size) + 1;
+                    if (across * down <= limit)
+                    {
+                        (Size, OriginX, OriginZ, Columns, Rows) = (size, box.MinX, box.MinZ, (int)across, (int)down);
+                        break;
+                    }
+
+                    size *= 2f;
+                }
+            }
+
+            int squares = Columns * Rows;
+            if (Starts.Length < squares + 1)
+            {
+                Starts = new int[Math.Max(squares + 1, Starts.Length * 2)];
+            }
+
+            Array.Clear(Starts, 0, squares + 1);
+        }
+
+        public int Column(float x) => (int)MathF.Floor((x - OriginX) / Size);
+
+        public int Row(float z) => (int)MathF.Floor((z - OriginZ) / Size);
+
+        public int SquareAt(Vector2 p)
+        {
+            int x = Math.Clamp(Column(p.X), 0, Columns - 1);
+            int z = Math.Clamp(Row(p.Y), 0, Rows - 1);
+            return (z * Columns) + x;
+        }
+
+        public void Count(int square) => Starts[square + 1]++;
+
+        /// <summary>Turns the counts into the slot each square starts at, the first square at <paramref name="first"/>.</summary>
+        public void Accumulate(int first)
+        {
+            int squares = Columns * Rows;
+            Starts[0] = first;
+            for (int s = 0; s < squares; s++)
+            {
+                Starts[s + 1] += Starts[s];
+            }
+        }
+
+        public int Place(int square) => Starts[square]++;
+
+        /// <summary>Placing moved each start to the next square's; shifts them back.</summary>
+        public void Settle(int first)
+        {
+            for (int s = Columns * Rows; s > 0; s--)
+            {
+                Starts[s] = Starts[s - 1];
+            }
+
+            Starts[0] = first;
+        }
     }
 }

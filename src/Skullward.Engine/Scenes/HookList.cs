@@ -1,3 +1,5 @@
+using Skullward.Engine.Platform;
+
 namespace Skullward.Engine.Scenes;
 
 /// <summary>
@@ -49,8 +51,12 @@ internal sealed class HookList
         holes++;
     }
 
-    /// <summary>Runs <paramref name="invoke"/> on every listed component; those added meanwhile wait for the next run.</summary>
-    public void ForEach(Action<SceneComponent> invoke)
+    /// <summary>
+    /// Runs the hook on every listed component; those added meanwhile wait for the next run. A hook that throws is
+    /// logged and the run goes on. The hook is called straight, not through a delegate per component: the lists hold
+    /// thousands of components in a big battle.
+    /// </summary>
+    public void Run(GameLog log)
     {
         iterating++;
         int end = count;
@@ -59,9 +65,18 @@ internal sealed class HookList
             for (int i = 0; i < end; i++)
             {
                 SceneComponent? c = items[i];
-                if (c is not null)
+                if (c is null)
                 {
-                    invoke(c);
+                    continue;
+                }
+
+                try
+                {
+                    Call(c);
+                }
+                catch (Exception e)
+                {
+                    log.Error($"{c}: {HookName} failed: {e}");
                 }
             }
         }
@@ -73,6 +88,29 @@ internal sealed class HookList
         if (iterating == 0 && holes > 16 && holes * 4 > count)
         {
             Compact();
+        }
+    }
+
+    private string HookName => slot switch
+    {
+        0 => nameof(SceneComponent.FixedUpdate),
+        1 => nameof(SceneComponent.Update),
+        _ => nameof(SceneComponent.LateUpdate),
+    };
+
+    private void Call(SceneComponent c)
+    {
+        switch (slot)
+        {
+            case 0:
+                c.FixedUpdate();
+                break;
+            case 1:
+                c.Update();
+                break;
+            default:
+                c.LateUpdate();
+                break;
         }
     }
 

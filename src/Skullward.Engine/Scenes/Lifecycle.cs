@@ -252,7 +252,7 @@ internal sealed class Lifecycle
             FixedUpdates.Add(c);
         }
 
-        if ((hooks & HookMask.Update) != 0)
+        if ((hooks & HookMask.Update) != 0 && !c.UpdateIdle)
         {
             Updates.Add(c);
         }
@@ -260,6 +260,24 @@ internal sealed class Lifecycle
         if ((hooks & HookMask.LateUpdate) != 0)
         {
             LateUpdates.Add(c);
+        }
+    }
+
+    /// <summary>Lists or unlists a running component for <c>Update</c> after it asked to be left out or taken back.</summary>
+    public void RefreshUpdating(SceneComponent c)
+    {
+        if (!c.IsEnabledState || !c.IsStarted || (c.Hooks & HookMask.Update) == 0)
+        {
+            return;
+        }
+
+        if (c.UpdateIdle)
+        {
+            Updates.Remove(c);
+        }
+        else
+        {
+            Updates.Add(c);
         }
     }
 

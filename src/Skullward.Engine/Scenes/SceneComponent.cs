@@ -65,6 +65,9 @@ public abstract class SceneComponent
 
     internal HookMask Hooks { get; set; }
 
+    /// <summary>Set while the component has asked to be left out of <see cref="Update"/>.</summary>
+    internal bool UpdateIdle { get; private set; }
+
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();
 
@@ -93,6 +96,22 @@ public abstract class SceneComponent
         }
 
         routines.Clear();
+    }
+
+    /// <summary>
+    /// Leaves the component out of the per-frame <see cref="Update"/> while it has nothing to do, or takes it back in.
+    /// Components that come in hundreds and mostly wait (a voice that is not speaking) then cost nothing a frame.
+    /// Taken back in, it updates from the next frame on, after the components that never left.
+    /// </summary>
+    protected internal void SetUpdating(bool updating)
+    {
+        if (UpdateIdle != updating)
+        {
+            return;
+        }
+
+        UpdateIdle = !updating;
+        Owner?.World.Lifecycle.RefreshUpdating(this);
     }
 
     internal void AddRoutine(TimedRoutine routine) => (routines ??= []).Add(routine);

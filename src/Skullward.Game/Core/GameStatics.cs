@@ -41,6 +41,7 @@ public static class GameStatics
         StoreManager.ResetStatics();
         ScoreManager.ResetStatics();
         RateService.Instance = null;
+        TutorialView.instance = null;
         IncentiveService.Instance = null;
         IncentivePopUp.Instance = null;
         UIFreeGift.Instance = null;

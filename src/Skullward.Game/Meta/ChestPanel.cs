@@ -74,6 +74,7 @@ public sealed class ChestPanel : SceneComponent
     /// <summary>Opens the panel on the closed chest <paramref name="chestId"/>.</summary>
     public void Show(string chestId)
     {
+        TutorialHooks.ChestOpened();
         chestInfo = Module?.GetChestInfo(chestId) ?? Module?.chestInfos.FirstOrDefault();
         if (chestImage is not null)
         {
@@ -219,6 +220,7 @@ public sealed class ChestPanel : SceneComponent
     {
         DestroyCards();
         Settings.IsShowingFirstTimeChest.Value = 1;
+        TutorialHooks.ChestClosed();
         rewardPanel?.SetActive(false);
         Owner.SetActive(false);
     }

@@ -14,6 +14,9 @@ namespace Skullward.Game.Meta;
 /// </summary>
 public sealed class EquipmentSlotView : SceneComponent
 {
+    /// <summary>The guiding hand on this card, or none.</summary>
+    public TutorialHandView? tutorialView;
+
     public const int DeselectedOrder = 101;
     public const int SelectedOrder = 102;
     public const int DeckOrder = 103;
@@ -157,11 +160,17 @@ public sealed class EquipmentSlotView : SceneComponent
             return;
         }
 
+        StartRoutine(TutorialHooks.CardTapped());
         SoundManager.Instance?.PlaySound(SoundManager.Instance.showUpgrade);
         if (!showing)
         {
             tabView?.SelectEquipment(this);
-            tabView?.popUpView?.Show(id);
+
+            // While a guided step is up, the hand leads to the card's own buttons, not to its details.
+            if (!TutorialHooks.IsStepUp)
+            {
+                tabView?.popUpView?.Show(id);
+            }
         }
         else
         {
@@ -187,8 +196,9 @@ public sealed class EquipmentSlotView : SceneComponent
         Settings.Card[id].Value = Math.Max(0, owned - GetTotalCardRequired());
         UpdateInfo();
         SoundManager.Instance?.PlaySound(SoundManager.Instance.upgradeLevel);
+        tutorialView?.OnCompleteStep();
         tabView?.SelectEquipment(null);
-        Settings.HasUpgradeTutorialShown.Value = 1;
+        TutorialHooks.CardUpgraded();
         EventController.OnUpgradeAbility?.Invoke(id);
     }
 

@@ -13,5 +13,9 @@ public sealed class EquipmentTabButtonView : SceneComponent
 
     public EquipmentTabView? tabView;
 
-    public void ChangeTab() => tabView?.ChangeTab(this);
+    public void ChangeTab()
+    {
+        tabView?.ChangeTab(this);
+        StartRoutine(UI.TutorialHooks.SubTabChanged());
+    }
 }

@@ -65,6 +65,8 @@ public sealed class EquipmentTabView : SceneComponent
         {
             slot.ShowSelection(true);
         }
+
+        TutorialHooks.EquipPressed();
     }
 
     public void HideDockEquipments()
@@ -101,7 +103,7 @@ public sealed class EquipmentTabView : SceneComponent
         card.SetEquipIndex(index);
         InitialiseCards();
         HideDockEquipments();
-        FinishEquipmentTutorial(card.isPlayer);
+        TutorialHooks.DeckChosen(card.isPlayer);
         SoundManager.Instance?.PlaySound(SoundManager.Instance.selectDeck);
         EventController.OnDeckUpdate?.Invoke();
     }
@@ -131,6 +133,7 @@ public sealed class EquipmentTabView : SceneComponent
     {
         InitialiseCards();
         SelectEquipment(null);
+        StartRoutine(TutorialHooks.TabOpened());
         Controller.self?.weaponController.ResetJustUnlocked();
     }
 
@@ -199,15 +202,4 @@ public sealed class EquipmentTabView : SceneComponent
         HideDockEquipments();
     }
 
-    private static void FinishEquipmentTutorial(bool isPlayer)
-    {
-        if (isPlayer && Settings.ItemFeature["w_2"].Value == 1)
-        {
-            Settings.HasPlayerEquipmentTutorialShown.Value = 1;
-        }
-        else if (!isPlayer && Settings.ItemFeature["t_1"].Value == 1)
-        {
-            Settings.HasTowerEquipmentTutorialShown.Value = 1;
-        }
-    }
 }

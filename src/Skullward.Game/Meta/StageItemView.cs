@@ -159,6 +159,13 @@ public sealed class StageItemView : SceneComponent
         bool rewarded = Settings.StageRewarded[id].Value == 1;
         if (rewarded || Settings.StageProgressed[id].Value == 1)
         {
+            // A new player's chest is on its way: the menu waits for the hand that will point at it. Only a stage
+            // about to pay locks the menu, so an old win's chest never leaves a later menu without buttons.
+            if (Map?.GetRewardedChestInfo() is not null)
+            {
+                TutorialHooks.StageWithChestBuilt();
+            }
+
             Pay(rewarded);
         }
         else
@@ -228,10 +235,12 @@ public sealed class StageItemView : SceneComponent
             }
 
             ChestModule.Instance?.ShowcaseGivenChest();
+            TutorialHooks.ChestPaid();
         }
         else
         {
             noEmptySpace?.SetActive(true);
+            TutorialHooks.ChestNotPaid();
         }
 
         StageView.RaiseProgressStage();

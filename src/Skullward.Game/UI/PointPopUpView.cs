@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Rendering;
@@ -24,35 +23,56 @@ public sealed class PointPopUpView : SceneComponent
     public ClipPlayer? anim;
     public Image? image;
 
+    private UIRect? rect;
+    private Vector2 start;
+    private float risen;
+    private bool rising;
+    private int shownFrame;
+
     /// <summary>Switches the pop-up off.</summary>
     public void Disable() => Owner.SetActive(false);
 
     protected override void OnEnable()
     {
+        rising = false;
         if (anim is { IsDestroyed: false } player && player.Play())
         {
             return;
         }
 
-        StartRoutine(IE_RiseAndFade());
+        // The rise is timed by the pop-up's own frames, not a routine: a number shown on every hit costs no garbage.
+        rect ??= UIRect.Of(Owner);
+        start = rect.AnchoredPosition;
+        risen = 0f;
+        rising = true;
+        shownFrame = World.Time.FrameCount;
+        RiseTo(0f);
     }
 
-    private IEnumerator IE_RiseAndFade()
+    protected override void Update()
     {
-        UIRect rect = UIRect.Of(Owner);
-        Vector2 start = rect.AnchoredPosition;
-        float t = 0f;
-        while (t < 1f)
+        if (!rising || World.Time.FrameCount == shownFrame)
         {
-            rect.AnchoredPosition = start + new Vector2(0f, Rise * t);
-            SetAlpha(1f - t);
-            yield return null;
-            t += World.Time.DeltaTime / Duration;
+            return;
+        }
+
+        risen += World.Time.DeltaTime / Duration;
+        if (risen < 1f)
+        {
+            RiseTo(risen);
+            return;
         }
 
         // Back to full strength for its next use.
+        rising = false;
         SetAlpha(1f);
         Disable();
+    }
+
+    private void RiseTo(float t)
+    {
+        rect!.AnchoredPosition = start + new Vector2(0f, Rise * t);
+        SetAlpha(1f - t);
     }
 
     private void SetAlpha(float alpha)

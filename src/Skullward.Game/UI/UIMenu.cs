@@ -72,6 +72,8 @@ public sealed class UIMenu : SceneComponent
             int index = Controller.self?.levelController?.GetCurrentLevelIndex() ?? 0;
             levelText.Text = "STAGE " + (index + 1).ToString(CultureInfo.InvariantCulture);
         }
+
+        TutorialHooks.MenuStarted();
     }
 
     protected override void OnEnable()

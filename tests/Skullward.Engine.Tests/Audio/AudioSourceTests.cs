@@ -41,6 +41,31 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_takes_frames_only_while_it_plays_and_still_ends_on_time()
+    {
+        host.Step();
+        int silent = world.UpdatingComponents;
+        source.Play();
+        host.Step();
+        Assert.Equal(silent + 1, world.UpdatingComponents);
+
+        host.Step(28);
+        Assert.True(source.IsPlaying);
+        host.Step();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(silent, world.UpdatingComponents);
+
+        source.Play();
+        source.Pause();
+        Assert.Equal(silent, world.UpdatingComponents);
+        source.UnPause();
+        host.Step(29);
+        Assert.True(source.IsPlaying);
+        host.Step();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Audio_runs_on_real_time_whatever_the_time_scale()
     {
         world.Time.TimeScale = 0f;

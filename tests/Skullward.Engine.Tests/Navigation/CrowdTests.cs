@@ -63,6 +63,44 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void Many_wide_agents_in_one_crowd_keep_apart_from_each_other_and_from_the_small_ones()
+    {
+        // One in four is wide, so the wide ones meet each other as often as they meet the small ones.
+        var wide = new List<NavAgent>();
+        var small = new List<NavAgent>();
+        for (int i = 0; i < 24; i++)
+        {
+            var start = new Vector3(-5f + (i % 6 * 2f), 0f, -4f - (i / 6 * 2f));
+            if (i % 4 == 0)
+            {
+                wide.Add(scene.Agent(start, a => a.Radius = 0.9f));
+            }
+            else
+            {
+                small.Add(scene.Agent(start, a => a.Radius = 0.3f));
+            }
+        }
+
+        scene.Host.Step();
+        Assert.All(wide.Concat(small), a => Assert.True(a.SetDestination(new Vector3(0f, 0f, 4f))));
+        scene.Host.StepSeconds(10f);
+
+        float wideApart = float.MaxValue;
+        for (int i = 0; i < wide.Count; i++)
+        {
+            for (int j = i + 1; j < wide.Count; j++)
+            {
+                wideApart = MathF.Min(wideApart, NavScene.Flat(wide[i].Node.Position, wide[j].Node.Position));
+            }
+        }
+
+        float smallToWide = small.Min(s => wide.Min(w => NavScene.Flat(s.Node.Position, w.Node.Position)));
+        // A jam bears a quarter of two agents' room before it pushes back: 1.35 for two wide ones, 0.9 for a mixed pair.
+        Assert.True(wideApart > 1.3f, $"two wide agents of radius 0.9 came within {wideApart} of each other");
+        Assert.True(smallToWide > 0.85f, $"a small agent came within {smallToWide} of a wide one's centre (reach 1.2)");
+    }
+
+    [Fact]
     public void Walks_read_off_a_goal_many_head_for_are_as_short_as_a_search_and_follow_a_rebuild()
     {
         // Two staggered walls between the starts and the goal.

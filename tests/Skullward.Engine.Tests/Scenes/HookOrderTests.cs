@@ -147,6 +147,30 @@ public sealed class HookOrderTests
             },
             "| child.Awake child.OnEnable | child.Start child.FixedUpdate child.Update child.LateUpdate"),
 
+        ["left out of Update, then taken back"] = (
+            h =>
+            {
+                Probe p = h.Spawn();
+                h.Step();
+                p.Updating(false);
+                h.Step();
+                p.Updating(true);
+                h.Step();
+            },
+            $"Awake OnEnable | Start {Steps} | FixedUpdate LateUpdate | {Steps}"),
+
+        ["left out of Update before its start, across a deactivation"] = (
+            h =>
+            {
+                Probe p = h.Spawn();
+                p.Updating(false);
+                h.Step();
+                p.Owner.SetActive(false);
+                p.Owner.SetActive(true);
+                h.Step();
+            },
+            "Awake OnEnable | Start FixedUpdate LateUpdate OnDisable OnEnable | FixedUpdate LateUpdate"),
+
         ["parent deactivated"] = (
             h =>
             {

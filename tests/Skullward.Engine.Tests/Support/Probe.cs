@@ -38,6 +38,8 @@ internal class Probe : SceneComponent
 
     public void Record(string what) => events.Add(prefix + what);
 
+    public void Updating(bool updating) => SetUpdating(updating);
+
     protected internal override void Awake()
     {
         Record("Awake");

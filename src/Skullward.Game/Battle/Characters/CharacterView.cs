@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Skullward.Engine.Animation;
 using Skullward.Engine.Navigation;
@@ -28,7 +27,8 @@ public class CharacterView : SceneComponent
     // An agent that accelerates this hard reaches full speed in its first step.
     private const float InstantAcceleration = 2147483648f;
 
-    private static readonly WaitForSeconds FlashTime = new(0.2f);
+    // How long a hit's flash shows, in seconds of game time.
+    private const float FlashTime = 0.2f;
 
     /// <summary>On the player's side (hero, base); weapons hurt only characters whose flag differs from their own.</summary>
     public bool self;
@@ -92,6 +92,11 @@ public class CharacterView : SceneComponent
 
     private SceneObject? hpObj;
 
+    // When each hit's flash ends, oldest first, and the one routine that ends them: a character hit on every frame
+    // keeps one flash running instead of starting a routine per hit.
+    private readonly Queue<double> flashEnds = new();
+    private TimedRoutine? flashing;
+
     // Wall-clock time of the last damage; a new character counts as just hit.
     private DateTime timeSinceLastHit = Engine.World.Current?.Clock.Now ?? DateTime.Now;
     private WeaponView? gotHitFromLastWeapon;
@@ -113,9 +118,9 @@ public class CharacterView : SceneComponent
         timeSinceLastHit = World.Clock.Now;
         int damage = weaponView.GetDamage();
         currentHp -= damage;
-        if (hitEffect)
+        if (hitEffect && Owner.ActiveInHierarchy)
         {
-            StartRoutine(IE_Flash());
+            Flash();
         }
 
         gotHit = true;
@@ -315,10 +320,46 @@ public class CharacterView : SceneComponent
         }
     }
 
-    private IEnumerator IE_Flash()
+    private void Flash()
     {
         SetMaterials(hitMaterial);
-        yield return FlashTime;
+        if (flashing is not { IsRunning: true })
+        {
+            // A flash cut off (by death, or by the character going inactive) leaves no ends behind.
+            flashEnds.Clear();
+            flashing = StartRoutine(IE_Flash());
+        }
+
+        flashEnds.Enqueue(World.Time.Time + FlashTime);
+    }
+
+    // Each hit's flash ends a fifth of a second after it, putting the materials back even while a later flash shows.
+    private IEnumerator IE_Flash()
+    {
+        while (true)
+        {
+            yield return null;
+            bool ended = false;
+            while (flashEnds.Count > 0 && World.Time.Time >= flashEnds.Peek() - 1e-6)
+            {
+                flashEnds.Dequeue();
+                ended = true;
+            }
+
+            if (ended)
+            {
+                RestoreMaterials();
+            }
+
+            if (flashEnds.Count == 0)
+            {
+                yield break;
+            }
+        }
+    }
+
+    private void RestoreMaterials()
+    {
         foreach (RenderMat? entry in renderMats)
         {
             if (entry?.renderer is { IsDestroyed: false } renderer)
@@ -350,7 +391,7 @@ public class CharacterView : SceneComponent
 
         if (popUp.GetComponent<PointPopUpView>()?.text is { IsDestroyed: false } label)
         {
-            label.Text = damage.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberText.Of(damage);
         }
 
         popUp.Node.LocalScale = Vector3.One;

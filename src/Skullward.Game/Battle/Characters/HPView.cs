@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
+using Skullward.Game.Util;
 
 namespace Skullward.Game.Battle.Characters;
 
@@ -72,7 +72,7 @@ public sealed class HPView : SceneComponent
         if (sliderValue is { IsDestroyed: false } && (character.currentHp != shownHp || sliderValue.Text.Length == 0))
         {
             shownHp = character.currentHp;
-            sliderValue.Text = shownHp <= 0 ? "0" : shownHp.ToString(CultureInfo.InvariantCulture);
+            sliderValue.Text = NumberText.Of(Math.Max(0, shownHp));
         }
 
         if (dt < 1f)

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
+using Skullward.Game.Util;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Battle.Weapons;
@@ -55,7 +55,7 @@ public sealed class WeaponReloadUIView : SceneComponent
         if (text is { IsDestroyed: false } && weapon.currentAmmo != shownAmmo)
         {
             shownAmmo = weapon.currentAmmo;
-            text.Text = shownAmmo.ToString(CultureInfo.InvariantCulture);
+            text.Text = NumberText.Of(shownAmmo);
         }
     }
 

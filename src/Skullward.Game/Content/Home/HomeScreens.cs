@@ -50,7 +50,9 @@ internal static class HomeScreens
         SceneObject tutorials = canvasObject.CreateChild("Tutorials");
         tutorial = tutorials.AddComponent<TutorialController>();
         tutorial.movementTutorial = tutorials.CreateChild("MovementTutorial");
+        TutorialSteps.BuildMovementHint(tutorial.movementTutorial);
         tutorial.movementTutorial.SetActive(false);
+        TutorialSteps.Build(world, tutorial, tutorials);
         return ui;
     }
 }

@@ -72,12 +72,27 @@ internal static class SpawnButtons
         UIRect.Of(hint).AnchoredPosition = new Vector2(0f, 140f);
         SceneObject text = hint.CreateChild("Text");
         BattleScreens.Label(text, "Label", "DRAG ME", 40f, Color.FromBytes(255, 230, 90));
+
+        // A hand presses the button and drags up towards the field, twice per bob of the words.
+        Image hand = hint.CreateChild("Hand").AddComponent<Image>();
+        hand.Sprite = TutorialPictures.Hand;
+        hand.RaycastTarget = false;
+        hand.UIRect.SizeDelta = new Vector2(150f, 150f);
         ClipPlayer bob = hint.AddComponent<ClipPlayer>();
-        bob.DefaultClip = bob.AddClip(new AnimationClip("Bob", 0.8f, loop: true).Position(
-            "Text",
-            new Keyframe<Vector3>(0f, Vector3.Zero),
-            new Keyframe<Vector3>(0.4f, new Vector3(0f, 18f, 0f)),
-            new Keyframe<Vector3>(0.8f, Vector3.Zero)));
+        bob.DefaultClip = bob.AddClip(new AnimationClip("Bob", 1.6f, loop: true)
+            .Position(
+                "Text",
+                new Keyframe<Vector3>(0f, Vector3.Zero),
+                new Keyframe<Vector3>(0.4f, new Vector3(0f, 18f, 0f)),
+                new Keyframe<Vector3>(0.8f, Vector3.Zero),
+                new Keyframe<Vector3>(1.2f, new Vector3(0f, 18f, 0f)),
+                new Keyframe<Vector3>(1.6f, Vector3.Zero))
+            .Position(
+                "Hand",
+                new Keyframe<Vector3>(0f, new Vector3(20f, -200f, 0f)),
+                new Keyframe<Vector3>(0.3f, new Vector3(20f, -200f, 0f)),
+                new Keyframe<Vector3>(1.2f, new Vector3(20f, 60f, 0f)),
+                new Keyframe<Vector3>(1.6f, new Vector3(20f, -200f, 0f))));
         hint.SetActive(false);
         return hint;
     }

@@ -120,6 +120,39 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void Each_hit_ends_its_own_flash_so_a_quick_second_hit_does_not_lengthen_the_first_and_a_later_one_flashes_again()
+    {
+        using var game = new TestGame();
+        var flash = new Material(Color.White, "Flash");
+        var own = new Material(Color.Black, "Skin");
+        CharacterView character = CharacterRig.Character<CharacterView>(game, Vector3.Zero, c =>
+        {
+            c.hitMaterial = flash;
+            c.totalHp = 1000;
+        });
+        MeshRenderer body = character.Owner.GetComponentInChildren<MeshRenderer>()!;
+        body.Material = own;
+        WeaponView weapon = CharacterRig.Weapon(game, 7);
+        game.Step();
+
+        character.TakeDamage(weapon);
+        game.StepSeconds(0.1f);
+        character.TakeDamage(weapon);
+        game.StepSeconds(0.05f);
+        Assert.Same(flash, body.Material);
+
+        // The first hit's fifth of a second is up: its end puts the materials back though the second still runs.
+        game.StepSeconds(0.1f);
+        Assert.Same(own, body.Material);
+
+        game.StepSeconds(0.5f);
+        character.TakeDamage(weapon);
+        Assert.Same(flash, body.Material);
+        game.StepSeconds(0.25f);
+        Assert.Same(own, body.Material);
+    }
+
+    [Fact]
     public void A_damage_number_shows_on_the_ui_over_the_character_and_goes_back_to_its_pool()
     {
         using var game = new TestGame();
