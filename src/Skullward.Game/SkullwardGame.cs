@@ -68,6 +68,7 @@ public static class SkullwardGame
         }
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
+        UI.DesktopSettings.ApplyStored(world);
         // Level events stay on this machine: one JSON line each in the data directory.
         string? events = config.DataDirectory is null ? null : Path.Combine(config.DataDirectory, AnalyticsEventFile);
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log, events, world.Clock));

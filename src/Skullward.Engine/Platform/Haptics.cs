@@ -21,9 +21,15 @@ public sealed class LoggingHaptics : IHaptics
 
     public int Pulses { get; private set; }
 
+    /// <summary>Whether each pulse writes its line; the pulse itself happens (and is counted) either way.</summary>
+    public bool LogsPulses { get; set; } = true;
+
     public void Pulse(HapticStrength strength)
     {
         Pulses++;
-        log.Info($"Haptic pulse: {strength}");
+        if (LogsPulses)
+        {
+            log.Info($"Haptic pulse: {strength}");
+        }
     }
 }

@@ -20,6 +20,7 @@ public static class GameStatics
         TimeManager.Instance = null;
         SoundManager.Instance = null;
         SoundManager.isSound = true;
+        UISound.Instance = null;
         AdService.Instance = null;
         AdService.timeCounterForInterstitial = 0f;
         AnalyticsService.isLoaded = false;

@@ -63,6 +63,11 @@ public static class PrefKeys
     public const string DailyRateTime = "DAILY_RATE_TIME";
     public const string AlreadyRated = "ALREADY_RATED";
 
+    // The settings panel.
+    public const string MusicVolume = "music_volume";
+    public const string HapticsLog = "haptics_log";
+    public const string Fullscreen = "fullscreen";
+
     public static string ItemFeature(string weaponId) => ItemFeaturePrefix + weaponId;
 
     public static string AbilityLevel(string weaponId) => AbilityLevelPrefix + weaponId;

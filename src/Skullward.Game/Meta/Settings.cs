@@ -75,6 +75,17 @@ public static class Settings
     /// <summary>Where the like button leads; only an https address is ever opened.</summary>
     public static readonly StringSetting SocialPage = new(PrefKeys.SocialPage, "https://skullward.game/community");
 
+    // The settings panel.
+
+    /// <summary>The music's loudness in percent, 0 to 100, of its level in the mix; a value outside that range reads as the nearer end.</summary>
+    public static readonly IntSetting MusicVolume = new(PrefKeys.MusicVolume, 100);
+
+    /// <summary>1 while each vibration writes a line to the log (the desktop has no motor to feel it by).</summary>
+    public static readonly IntSetting HapticsLog = new(PrefKeys.HapticsLog, 1);
+
+    /// <summary>1 while the game fills the screen; F11 changes it as the panel's switch does.</summary>
+    public static readonly IntSetting Fullscreen = new(PrefKeys.Fullscreen);
+
     /// <summary>The hero's deck slots when <paramref name="isPlayer"/>, else the towers'.</summary>
     public static SettingFamily<string, IntSetting> DeckSlot(bool isPlayer) => isPlayer ? HeroDeckSlot : TowerDeckSlot;
 }

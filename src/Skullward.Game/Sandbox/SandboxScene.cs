@@ -8,6 +8,7 @@ using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Content;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Sandbox;
 

@@ -40,6 +40,9 @@ public sealed class SoundManager : SceneComponent
     /// <summary>The positioned one-shot sound of a skull coin flying to the hero or the base, played through <see cref="PoolAndPlay"/>.</summary>
     public ObjectTemplate? collectSkull;
 
+    /// <summary>The music's level at full volume on the settings panel; the loops sit under the effects.</summary>
+    public float musicLevel = 1f;
+
     public AudioSource[] perfects = [];
     public int index;
 
@@ -84,6 +87,7 @@ public sealed class SoundManager : SceneComponent
             menuBg?.Stop();
             Settings.IsSound.Value = 1;
             isSoundOn?.Invoke(false);
+            UISound.UpdateSoundIcon();
         }
         else
         {
@@ -91,6 +95,7 @@ public sealed class SoundManager : SceneComponent
             StartScreenMusic();
             Settings.IsSound.Value = 0;
             isSoundOn?.Invoke(true);
+            UISound.UpdateSoundIcon();
         }
     }
 
@@ -119,7 +124,29 @@ public sealed class SoundManager : SceneComponent
         }
     }
 
-    public void CheckSound() => isSound = Settings.IsSound.Value == 0;
+    public void CheckSound()
+    {
+        isSound = Settings.IsSound.Value == 0;
+        UISound.UpdateSoundIcon();
+    }
+
+    /// <summary>The stored music volume in percent, a value out of range read as the nearer end.</summary>
+    public static int MusicVolumePercent => Math.Clamp(Settings.MusicVolume.Value, 0, 100);
+
+    /// <summary>Sets both music loops to the stored share of <see cref="musicLevel"/>, whether they play or not.</summary>
+    public void ApplyMusicVolume()
+    {
+        float volume = musicLevel * MusicVolumePercent / 100f;
+        if (bg is { IsDestroyed: false })
+        {
+            bg.Volume = volume;
+        }
+
+        if (menuBg is { IsDestroyed: false })
+        {
+            menuBg.Volume = volume;
+        }
+    }
 
     public void PlayPerfectSound()
     {

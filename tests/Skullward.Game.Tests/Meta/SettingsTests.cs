@@ -33,6 +33,9 @@ public sealed class SettingsTests
         [nameof(Settings.DailyRateTime)] = ("DAILY_RATE_TIME", ""),
         [nameof(Settings.AlreadyRated)] = ("ALREADY_RATED", 0),
         [nameof(Settings.SocialPage)] = ("social_page", "https://skullward.game/community"),
+        [nameof(Settings.MusicVolume)] = ("music_volume", 100),
+        [nameof(Settings.HapticsLog)] = ("haptics_log", 1),
+        [nameof(Settings.Fullscreen)] = ("fullscreen", 0),
     };
 
     public static TheoryData<string, Func<Setting>, object?> IdKeys => new()

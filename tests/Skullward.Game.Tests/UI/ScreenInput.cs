@@ -25,6 +25,20 @@ public sealed class ScreenInput
         game.Step(2);
     }
 
+    /// <summary>Presses and releases at a point of the screen, then lets the frame run.</summary>
+    public void TapAt(Vector2 point)
+    {
+        script.Tap(point);
+        game.Step(2);
+    }
+
+    /// <summary>Presses at the first point, moves through the others a few frames each, and lets go, then lets the frame run.</summary>
+    public void Drag(params Vector2[] path)
+    {
+        script.DragAlong(path, framesPerLeg: 4);
+        game.Step((path.Length * 4) + 2);
+    }
+
     public void Key(Key key)
     {
         script.TapKey(key);

@@ -71,8 +71,8 @@ public sealed class MenuClickWindowTest : IDisposable
 
         // The chest tab is the one lit, and the pop-up and the question are gone from the last frame.
         PngImage image = PngImage.Read(shot);
-        Assert.True(IsNear(image, 30, 900, 92, 120, 200), "The chest tab is not selected in the last frame.\n" + said);
-        Assert.False(IsNear(image, 270, 420, 46, 52, 74), "A pop-up still covers the menu in the last frame.\n" + said);
+        Assert.True(image.IsNear(30, 900, 92, 120, 200), "The chest tab is not selected in the last frame.\n" + said);
+        Assert.False(image.IsNear(270, 420, 46, 52, 74), "A pop-up still covers the menu in the last frame.\n" + said);
 
         // The gift was paid into the store, which the next start reads back.
         using var again = new TestGame(dataDirectory: data);
@@ -80,12 +80,6 @@ public sealed class MenuClickWindowTest : IDisposable
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
-
-    private static bool IsNear(PngImage image, int x, int y, int r, int g, int b)
-    {
-        int i = ((y * image.Width) + x) * image.Channels;
-        return Math.Abs(image.Pixels[i] - r) < 24 && Math.Abs(image.Pixels[i + 1] - g) < 24 && Math.Abs(image.Pixels[i + 2] - b) < 24;
-    }
 
     private static string Quote(string path) => "'" + path.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 

@@ -48,6 +48,13 @@ internal sealed class PngImage
         return n;
     }
 
+    /// <summary>Whether the pixel at <paramref name="x"/>, <paramref name="y"/> (from the top) is within 24 of the colour in each of red, green and blue.</summary>
+    public bool IsNear(int x, int y, int r, int g, int b)
+    {
+        int i = ((y * Width) + x) * Channels;
+        return Math.Abs(Pixels[i] - r) < 24 && Math.Abs(Pixels[i + 1] - g) < 24 && Math.Abs(Pixels[i + 2] - b) < 24;
+    }
+
     /// <summary>Reads the size from the header chunk alone.</summary>
     public static (int Width, int Height) ReadSize(string path)
     {

@@ -16,9 +16,9 @@ internal static class HomeSound
         SoundManager sound = root.AddComponent<SoundManager>();
         // The music is composed on a worker thread; the loader hands it over when it is ready.
         sound.bg = Source(root, "bg", null, loop: true);
-        sound.bg.Volume = MusicVolume;
         sound.menuBg = Source(root, "menuBg", null, loop: true);
-        sound.menuBg.Volume = MusicVolume;
+        sound.musicLevel = MusicVolume;
+        sound.ApplyMusicVolume();
         MusicLoader loader = root.AddComponent<MusicLoader>();
         loader.soundManager = sound;
         loader.music = MusicLibrary.TryGet;

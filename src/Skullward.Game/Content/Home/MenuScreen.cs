@@ -121,6 +121,8 @@ internal static class MenuScreen
         IconButton(menu, "Back", Icons.Back, left, new Vector2(90f, y), 110f, new Color(0f, 0f, 0f, 0.45f)).AsBack().OnClick.AddListener(buttons.Back);
         IconButton(menu, "FreeGift", Icons.Gift, right, new Vector2(-90f, y), 110f, new Color(0f, 0f, 0f, 0.45f));
         IconButton(menu, "Like", Icons.Like, right, new Vector2(-90f, y - 140f), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(buttons.Like);
+        SettingsPanel settings = SettingsScreen.Build(menu.World, buttons);
+        IconButton(menu, "Settings", Icons.Gear, left, new Vector2(90f, y - 140f), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(settings.Open);
     }
 
     private static SceneObject Page(SceneObject area, string name)

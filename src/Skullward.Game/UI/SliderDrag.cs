@@ -1,7 +1,7 @@
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 
-namespace Skullward.Game.Sandbox;
+namespace Skullward.Game.UI;
 
 /// <summary>Lets the pointer set a slider by pressing or dragging along it.</summary>
 public sealed class SliderDrag : SceneComponent, IPointerDownHandler, IDragHandler
