@@ -3,16 +3,7 @@ namespace Skullward.Game.Tests.Window;
 /// <summary>F12 in the real window saves the view with a transparent sky into the data folder, and nothing anywhere else.</summary>
 public sealed class CaptureWindowTest : IDisposable
 {
-    private const string Player = """
-        "$@" &
-        game=$!
-        window=
-        for i in $(seq 300); do
-          window=$(xdotool search --name '^Skullward$' 2>/dev/null | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$game" 2>/dev/null || break
-          sleep 0.1
-        done
+    private const string Player = PlayerScript.StartAndFindWindow + """
         if [ -n "$window" ]; then
           sleep 2
           xdotool windowfocus --sync "$window" 2>/dev/null

@@ -17,16 +17,7 @@ public sealed class QuickClickWindowTest : IDisposable
     // Waits for the window, rests the mouse on the button, then clicks it with the button held for 12 ms: shorter than
     // a 1/60 s frame, so press and release mostly land in one frame, yet longer than the window takes to draw one, the
     // only part of a frame in which the devices cannot be polled. The game's frame budget ends the run.
-    private const string Player = """
-        "$@" &
-        game=$!
-        window=
-        for i in $(seq 300); do
-          window=$(xdotool search --name '^Skullward$' 2>/dev/null | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$game" 2>/dev/null || break
-          sleep 0.1
-        done
+    private const string Player = PlayerScript.StartAndFindWindow + """
         if [ -n "$window" ]; then
           sleep 2
           xdotool mousemove --window "$window" "$CLICK_X" "$CLICK_Y"
