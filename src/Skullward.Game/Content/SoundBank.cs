@@ -2,7 +2,7 @@ using Skullward.Engine.Audio;
 
 namespace Skullward.Game.Content;
 
-/// <summary>The game's sounds, synthesised at start-up: short enveloped tones, chirps and a music loop.</summary>
+/// <summary>The game's sounds, synthesised at start-up: short enveloped tones and chirps; the music is written by the music composer.</summary>
 public static class SoundBank
 {
     public const int SampleRate = 22050;
@@ -20,27 +20,6 @@ public static class SoundBank
             phase += 2 * Math.PI * hz / SampleRate;
             float envelope = MathF.Min(1f, u * 40f) * (1f - u) * (1f - u);
             samples[i] = (float)Math.Sin(phase) * envelope * volume;
-        }
-
-        return new AudioClip(name, samples, SampleRate);
-    }
-
-    /// <summary>A looping tune: a bass line under a simple melody in the given notes (Hz), one per beat.</summary>
-    public static AudioClip Loop(string name, float[] notes, float beatSeconds, float volume = 0.25f)
-    {
-        int perBeat = (int)(beatSeconds * SampleRate);
-        var samples = new float[perBeat * notes.Length];
-        for (int b = 0; b < notes.Length; b++)
-        {
-            for (int i = 0; i < perBeat; i++)
-            {
-                float u = i / (float)perBeat;
-                double t = i / (double)SampleRate;
-                float envelope = MathF.Min(1f, u * 30f) * (1f - (0.7f * u));
-                double melody = Math.Sin(2 * Math.PI * notes[b] * t);
-                double bass = Math.Sin(2 * Math.PI * notes[b % 4 == 0 ? b : b - (b % 4)] * 0.5 * t);
-                samples[(b * perBeat) + i] = (float)((0.6 * melody) + (0.4 * bass)) * envelope * volume;
-            }
         }
 
         return new AudioClip(name, samples, SampleRate);

@@ -28,8 +28,8 @@ internal static class RatePrompt
         Image face = box.AddComponent<Image>();
         face.Color = Color.FromBytes(248, 240, 222);
         face.UIRect.SizeDelta = new Vector2(820f, 620f);
-        Label(box, "Title", "ENJOYING SKULLWARD?", 64f, new Vector2(0f, 190f), Color.FromBytes(60, 48, 76));
-        Label(box, "Text", "A few stars help the crypt grow.", 40f, new Vector2(0f, 70f), Color.FromBytes(96, 84, 104));
+        Caption(box, "Title", "ENJOYING SKULLWARD?", 64f, new Vector2(0f, 190f), Color.FromBytes(60, 48, 76));
+        Caption(box, "Text", "A few stars help the crypt grow.", 40f, new Vector2(0f, 70f), Color.FromBytes(96, 84, 104));
         Button(box, "RateButton", "RATE", Color.FromBytes(64, 176, 92), new Vector2(-190f, -150f)).OnClick.AddListener(rate.Rate);
         Button(box, "CloseButton", "LATER", Color.FromBytes(150, 140, 156), new Vector2(190f, -150f)).OnClick.AddListener(rate.Close);
         rate.popUpBox = box;
@@ -46,18 +46,10 @@ internal static class RatePrompt
         face.UIRect.SizeDelta = new Vector2(320f, 140f);
         face.UIRect.AnchoredPosition = at;
         Button button = obj.AddComponent<Button>();
-        Label(obj, "Label", text, 56f, Vector2.Zero, Color.White);
+        Caption(obj, "Label", text, 56f, Vector2.Zero, Color.White);
         return button;
     }
 
-    private static void Label(SceneObject parent, string name, string text, float size, Vector2 at, Color colour)
-    {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        label.UIRect.SizeDelta = new Vector2(780f, size * 1.4f);
-        label.UIRect.AnchoredPosition = at;
-    }
+    private static void Caption(SceneObject parent, string name, string text, float size, Vector2 at, Color colour) =>
+        MenuWidgets.Label(parent, name, text, size, at, new Vector2(780f, size * 1.4f), colour);
 }

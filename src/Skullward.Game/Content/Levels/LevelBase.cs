@@ -7,6 +7,7 @@ using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Battle.Base;
 using Skullward.Game.Battle.Effects;
+using Skullward.Game.Content.Home;
 
 namespace Skullward.Game.Content.Levels;
 
@@ -175,7 +176,7 @@ public static class LevelBase
         panel.Color = new Color(0.08f, 0.08f, 0.12f, 0.72f);
         panel.RaycastTarget = false;
 
-        TextLabel title = Label(card, "Title", "BASE", 30f, new Vector2(-170f, 0f), new Vector2(140f, 40f));
+        TextLabel title = MenuWidgets.Label(card, "Title", "BASE", 30f, new Vector2(-170f, 0f), new Vector2(140f, 40f), Color.White);
         title.Color = Gold;
 
         SceneObject price = card.CreateChild("PriceSection");
@@ -195,24 +196,13 @@ public static class LevelBase
         fill.RaycastTarget = false;
         progress.FillRect = fill.UIRect;
         view.currencySlider = progress;
-        view.priceText = Label(price, "Price", "0/50", 28f, new Vector2(0f, 20f), new Vector2(300f, 36f));
+        view.priceText = MenuWidgets.Label(price, "Price", "0/50", 28f, new Vector2(0f, 20f), new Vector2(300f, 36f), Color.White);
         view.priceSection = price;
 
         SceneObject maxed = card.CreateChild("Max");
-        TextLabel maxText = Label(maxed, "Text", "MAX", 40f, new Vector2(60f, 0f), new Vector2(300f, 60f));
+        TextLabel maxText = MenuWidgets.Label(maxed, "Text", "MAX", 40f, new Vector2(60f, 0f), new Vector2(300f, 60f), Color.White);
         maxText.Color = Gold;
         maxed.SetActive(false);
         view.max = maxed;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box)
-    {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.UIRect.AnchoredPosition = at;
-        label.UIRect.SizeDelta = box;
-        label.RaycastTarget = false;
-        return label;
     }
 }
