@@ -1,0 +1,228 @@
+namespace Skullward.Engine.Audio;
+
+/// <summary>
+/// Mixes the world's playing sources in software, frame by frame, the way a sound card adds its voices: each
+/// source's samples times its volume, resampled by its pitch, summed with nothing taken off. It stands in for the
+/// sound card where there is none and meters what would have been heard, so the levels of the game's sounds can be
+/// checked without hardware: how loud the mix got (a peak of 1 or more would clip on a real card) and which clip
+/// started last. Mixing allocates nothing once the voices it needs have been made.
+/// </summary>
+public sealed class AudioMixer : IAudioDevice, IWorldSystem
+{
+    public const int DefaultSampleRate = 22050;
+
+    // A pitch this close to 0 holds the sound where it is, as the window's sound card does.
+    private const float SlowestPitch = 0.01f;
+
+    private readonly World world;
+    private readonly Dictionary<AudioSource, MixVoice> voices = [];
+    private readonly Stack<MixVoice> spare = new();
+    private readonly float[] frame;
+    private double owedSamples;
+
+    private AudioMixer(World world, int sampleRate)
+    {
+        this.world = world;
+        SampleRate = sampleRate;
+
+        // The longest frame the world runs is a third of a second; one second of room covers any frame.
+        frame = new float[sampleRate];
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Sources being mixed now, paused ones included.</summary>
+    public int Voices => voices.Count;
+
+    /// <summary>The loudest sample of the last frame's mix: 0 is silence, 1 or more would clip.</summary>
+    public float FramePeak { get; private set; }
+
+    /// <summary>The loudest sample mixed since the meter was last reset.</summary>
+    public float Peak { get; private set; }
+
+    /// <summary>Samples mixed since the meter was last reset that would have clipped (at full scale or beyond).</summary>
+    public long ClippedSamples { get; private set; }
+
+    /// <summary>Clips started since the meter was last reset.</summary>
+    public int Starts { get; private set; }
+
+    /// <summary>The clip the last started source was playing.</summary>
+    public AudioClip? LastStarted { get; private set; }
+
+    /// <summary>The samples mixed in the last frame.</summary>
+    public ReadOnlySpan<float> LastFrame => frame.AsSpan(0, LastFrameLength);
+
+    private int LastFrameLength { get; set; }
+
+    int IWorldSystem.Order => SystemOrder.Audio;
+
+    /// <summary>
+    /// Makes a mixer the world's sound device. Sources that are already playing are joined where they have got to.
+    /// </summary>
+    public static AudioMixer Attach(World world, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        var mixer = new AudioMixer(world, sampleRate);
+        world.SetService<IAudioDevice>(mixer);
+        world.AddSystem(mixer);
+        foreach (AudioSource source in world.FindObjectsOfType<AudioSource>())
+        {
+            if (source.IsPlaying || source.IsPaused)
+            {
+                mixer.Join(source, source.Time, source.IsPaused);
+            }
+        }
+
+        return mixer;
+    }
+
+    /// <summary>Starts the meter afresh: no peak, no clipping, no starts.</summary>
+    public void ResetMeter()
+    {
+        Peak = 0f;
+        ClippedSamples = 0;
+        Starts = 0;
+        LastStarted = null;
+    }
+
+    public void Play(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.Clip is not null)
+        {
+            Join(source, 0f, paused: false);
+            Starts++;
+            LastStarted = source.Clip;
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (voices.Remove(source, out MixVoice? voice))
+        {
+            voice.Source = null;
+            voice.Clip = null;
+            spare.Push(voice);
+        }
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (voices.TryGetValue(source, out MixVoice? voice))
+        {
+            voice.Paused = true;
+        }
+    }
+
+    public void Resume(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (voices.TryGetValue(source, out MixVoice? voice))
+        {
+            voice.Paused = false;
+        }
+        else
+        {
+            Join(source, source.Time, paused: false);
+        }
+    }
+
+    // Volume and pitch are read from the source as each frame is mixed.
+    public void Refresh(AudioSource source)
+    {
+    }
+
+    /// <summary>Mixes the samples of the frame that has just run.</summary>
+    public void AfterLateUpdate()
+    {
+        owedSamples += world.Time.UnscaledDeltaTime * (double)SampleRate;
+        int count = (int)Math.Min(owedSamples, frame.Length);
+        owedSamples = Math.Min(owedSamples - count, 1.0);
+        Span<float> mix = frame.AsSpan(0, count);
+        mix.Clear();
+        foreach (MixVoice voice in voices.Values)
+        {
+            voice.MixInto(mix, SampleRate);
+        }
+
+        float peak = 0f;
+        long clipped = 0;
+        foreach (float s in mix)
+        {
+            float level = MathF.Abs(s);
+            peak = MathF.Max(peak, level);
+            if (level >= 1f)
+            {
+                clipped++;
+            }
+        }
+
+        LastFrameLength = count;
+        FramePeak = peak;
+        Peak = MathF.Max(Peak, peak);
+        ClippedSamples += clipped;
+    }
+
+    private void Join(AudioSource source, float offset, bool paused)
+    {
+        if (!voices.TryGetValue(source, out MixVoice? voice))
+        {
+            voice = spare.Count > 0 ? spare.Pop() : new MixVoice();
+            voices.Add(source, voice);
+        }
+
+        voice.Source = source;
+        voice.Clip = source.Clip;
+        voice.Position = voice.Clip is null ? 0 : offset * (double)voice.Clip.SampleRate;
+        voice.Paused = paused;
+    }
+
+    /// <summary>One source's place in its clip, in samples of the clip.</summary>
+    private sealed class MixVoice
+    {
+        public AudioSource? Source;
+        public AudioClip? Clip;
+        public double Position;
+        public bool Paused;
+
+        public void MixInto(Span<float> mix, int sampleRate)
+        {
+            if (Paused || Source is null || Clip is not { } clip || !ReferenceEquals(Source.Clip, clip))
+            {
+                return;
+            }
+
+            float speed = MathF.Abs(Source.Pitch);
+            float volume = Source.Volume;
+            if (speed < SlowestPitch)
+            {
+                return;
+            }
+
+            float[] samples = clip.Samples;
+            int length = samples.Length;
+            double step = speed * clip.SampleRate / (double)sampleRate;
+            bool loop = Source.Loop;
+            for (int i = 0; i < mix.Length; i++)
+            {
+                if (Position >= length)
+                {
+                    if (!loop)
+                    {
+                        return;
+                    }
+
+                    Position %= length;
+                }
+
+                int at = (int)Position;
+                float frac = (float)(Position - at);
+                float a = samples[at];
+                float b = at + 1 < length ? samples[at + 1] : loop ? samples[0] : 0f;
+                mix[i] += (a + ((b - a) * frac)) * volume;
+                Position += step;
+            }
+        }
+    }
+}
