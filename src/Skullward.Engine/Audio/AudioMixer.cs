@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skullward.Engine.Audio;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
     private readonly World world;
     private readonly Dictionary<AudioSource, MixVoice> voices = [];
     private readonly Stack<MixVoice> spare = new();
+    private readonly Dictionary<AudioClip, float> heard = [];
     private readonly float[] frame;
     private double owedSamples;
 
@@ -48,6 +51,12 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
 
     /// <summary>The clip the last started source was playing.</summary>
     public AudioClip? LastStarted { get; private set; }
+
+    /// <summary>
+    /// Each clip heard since the meter was last reset, with the loudest it was on its own in the mix (its source's
+    /// volume taken in), so a sound drowned by louder ones still shows whether it was audible.
+    /// </summary>
+    public IReadOnlyDictionary<AudioClip, float> Heard => heard;
 
     /// <summary>The samples mixed in the last frame.</summary>
     public ReadOnlySpan<float> LastFrame => frame.AsSpan(0, LastFrameLength);
@@ -84,6 +93,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
         ClippedSamples = 0;
         Starts = 0;
         LastStarted = null;
+        heard.Clear();
     }
 
     public void Play(AudioSource source)
@@ -143,7 +153,12 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
         mix.Clear();
         foreach (MixVoice voice in voices.Values)
         {
-            voice.MixInto(mix, SampleRate);
+            float loudest = voice.MixInto(mix, SampleRate);
+            if (loudest > 0f && voice.Clip is { } clip)
+            {
+                ref float level = ref CollectionsMarshal.GetValueRefOrAddDefault(heard, clip, out _);
+                level = MathF.Max(level, loudest);
+            }
         }
 
         float peak = 0f;
@@ -186,20 +201,22 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
         public double Position;
         public bool Paused;
 
-        public void MixInto(Span<float> mix, int sampleRate)
+        /// <summary>Adds this voice's share of the frame; returns the loudest sample of that share.</summary>
+        public float MixInto(Span<float> mix, int sampleRate)
         {
             if (Paused || Source is null || Clip is not { } clip || !ReferenceEquals(Source.Clip, clip))
             {
-                return;
+                return 0f;
             }
 
             float speed = MathF.Abs(Source.Pitch);
             float volume = Source.Volume;
             if (speed < SlowestPitch)
             {
-                return;
+                return 0f;
             }
 
+            float loudest = 0f;
             float[] samples = clip.Samples;
             int length = samples.Length;
             double step = speed * clip.SampleRate / (double)sampleRate;
@@ -210,7 +227,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
                 {
                     if (!loop)
                     {
-                        return;
+                        return loudest;
                     }
 
                     Position %= length;
@@ -220,9 +237,13 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
                 float frac = (float)(Position - at);
                 float a = samples[at];
                 float b = at + 1 < length ? samples[at + 1] : loop ? samples[0] : 0f;
-                mix[i] += (a + ((b - a) * frac)) * volume;
+                float sample = (a + ((b - a) * frac)) * volume;
+                mix[i] += sample;
+                loudest = MathF.Max(loudest, MathF.Abs(sample));
                 Position += step;
             }
+
+            return loudest;
         }
     }
 }

@@ -33,6 +33,7 @@ public sealed class AudioMixerTests
         Assert.Equal(2, mixer.Starts);
         Assert.Same(b.Clip, mixer.LastStarted);
         Assert.Equal(0, mixer.ClippedSamples);
+        Assert.Equal(0.2f, mixer.Heard[b.Clip!], 4);
 
         Speaker("c", 0.6f, seconds: 1f).Play();
         host.Step();
@@ -42,6 +43,7 @@ public sealed class AudioMixerTests
         mixer.ResetMeter();
         Assert.Equal((0f, 0L, 0), (mixer.Peak, mixer.ClippedSamples, mixer.Starts));
         Assert.Null(mixer.LastStarted);
+        Assert.Empty(mixer.Heard);
     }
 
     [Fact]
