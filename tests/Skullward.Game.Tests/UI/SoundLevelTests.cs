@@ -1,6 +1,9 @@
 using Skullward.Engine.Audio;
+using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Autoplay;
+using Skullward.Game.Content.Audio;
 using Skullward.Game.Meta;
 using Skullward.Game.Tests.Meta;
 using Skullward.Game.UI;
@@ -17,7 +20,10 @@ public sealed class SoundLevelTests
     private const float Audible = 0.05f;
 
     public static TheoryData<string> Screens =>
-        ["menu", "chests", "equipment", "towers", "card", "deck", "settings", "freeGift", "characterGift", "videoOffer", "quit"];
+        [
+            "menu", "chests", "chestPanel", "equipment", "towers", "card", "deck", "settings", "freeGift", "characterGift",
+            "videoOffer", "quit", "battle", "pause", "won", "lost",
+        ];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -47,7 +53,7 @@ public sealed class SoundLevelTests
 
             if (mixer.Starts == 0 || !(mixer.Peak >= Audible))
             {
-                silent.Add(path);
+                silent.Add($"{path} ({mixer.Starts} starts, peak {mixer.Peak:0.000})");
             }
 
             Assert.Equal(0, mixer.ClippedSamples);
@@ -55,6 +61,65 @@ public sealed class SoundLevelTests
 
         Assert.True(silent.Count == 0, "Silent: " + string.Join(", ", silent));
     }
+
+    [Fact]
+    public void A_battle_fought_to_its_end_with_the_music_at_full_is_heard_blow_by_blow_and_never_clips()
+    {
+        Assert.True(SpinWait.SpinUntil(() => MusicLibrary.TryGet(out _, out _), TimeSpan.FromSeconds(30)));
+        using var game = new TestGame(seed: 5);
+        Settings.MusicVolume.Value = 100;
+        SoundManager.Instance!.ApplyMusicVolume();
+        AudioMixer mixer = AudioMixer.Attach(game.World);
+        Autoplayer autoplayer = Autoplayer.SwitchOn(game.World, battles: 1);
+        BattleRecord? record = null;
+        autoplayer.BattleEnded += r => record = r;
+        StageView.Instance!.stageItemViews[0].Battle();
+
+        // On to the game-over page, whose verdict sounds 1 s or 1.3 s after the end.
+        Assert.True(game.Host.StepUntil(() => record is not null, 60 * 600));
+        game.StepSeconds(2f);
+
+        string[] expected =
+        [
+            "spawn", "mount", "blade_strike", "_hit", "_death", "collect_skull", "wave_clear", "choose", record!.Won ? "win" : "lost",
+        ];
+        Assert.All(expected, name => Assert.True(LoudestOf(mixer, name) >= Audible, $"'{name}' peaked at {LoudestOf(mixer, name)}."));
+        Assert.True(mixer.Heard.Keys.Any(c => c.Name == "battle_music"), "The battle music was not heard.");
+        Assert.Equal(0, mixer.ClippedSamples);
+        Assert.InRange(mixer.Peak, 0.3f, 0.99f);
+    }
+
+    [Fact]
+    public void With_sound_switched_off_the_mix_stays_silent_through_the_menu_and_a_battle_but_the_hand_still_feels_it()
+    {
+        using var game = new TestGame(seed: 5);
+        var hand = new ScreenInput(game);
+        AudioMixer mixer = AudioMixer.Attach(game.World);
+        var haptics = (LoggingHaptics)game.World.RequireService<IHaptics>();
+        hand.Tap(MenuButton(game, "Settings"));
+        hand.Tap(game.World.FindObjectOfType<SettingsPanel>()!.soundSwitch!.Owner);
+        Assert.False(SoundManager.isSound);
+        game.Step(2);
+        mixer.ResetMeter();
+        int pulses = haptics.Pulses;
+
+        hand.Key(Engine.Input.Key.Escape);
+        hand.OpenTab(0);
+        hand.OpenTab(Game.Content.Home.MenuScreen.EquipmentTabIndex);
+        hand.OpenTab(1);
+        EnterBattle(game, hand);
+        game.Step(2);
+        Autoplayer.SwitchOn(game.World);
+        game.StepSeconds(40f);
+        game.Game.DoGameOver(false);
+        game.StepSeconds(2.5f);
+
+        Assert.Equal((0, 0f), (mixer.Starts, mixer.Peak));
+        Assert.True(haptics.Pulses > pulses, "The play button's tap on the hand did not come.");
+    }
+
+    private static float LoudestOf(AudioMixer mixer, string name) =>
+        mixer.Heard.Where(h => h.Key.Name.Contains(name, StringComparison.Ordinal)).Select(h => h.Value).DefaultIfEmpty(0f).Max();
 
     // Music sits under everything, so it is silenced here to hear each press on its own.
     private static AudioMixer QuietMusic(TestGame game)
@@ -90,6 +155,10 @@ public sealed class SoundLevelTests
             case "chests":
                 hand.OpenTab(0);
                 break;
+            case "chestPanel":
+                hand.OpenTab(0);
+                hand.Tap(ChestModule.Instance.chestSlotViews[0].notempty!);
+                break;
             case "equipment":
                 hand.OpenTab(Game.Content.Home.MenuScreen.EquipmentTabIndex);
                 break;
@@ -121,11 +190,30 @@ public sealed class SoundLevelTests
             case "quit":
                 hand.Tap(MenuButton(game, "Back"));
                 break;
+            case "battle":
+                EnterBattle(game, hand);
+                break;
+            case "pause":
+                EnterBattle(game, hand);
+                hand.Key(Engine.Input.Key.Escape);
+                break;
+            case "won" or "lost":
+                EnterBattle(game, hand);
+                game.Game.DoGameOver(screen == "won");
+                game.StepSeconds(2.5f);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen), screen, "No such screen.");
         }
 
         game.StepSeconds(0.5f);
+    }
+
+    private static void EnterBattle(TestGame game, ScreenInput hand)
+    {
+        hand.Tap(StageView.Instance!.stageItemViews[0].Owner.Node.Find("Play")!.Object);
+        game.StepSeconds(1f);
+        Assert.True(Game.Core.GlobalData.isInGamePlay);
     }
 
     private static SceneObject MenuButton(TestGame game, string name) => UIMenu.Instance!.Owner.Node.Find(name)!.Object;
