@@ -3,11 +3,12 @@ using System.Runtime.InteropServices;
 namespace Skullward.Engine.Audio;
 
 /// <summary>
-/// Mixes the world's playing sources in software, frame by frame, the way a sound card adds its voices: each
-/// source's samples times its volume, resampled by its pitch, summed with nothing taken off. It stands in for the
-/// sound card where there is none and meters what would have been heard, so the levels of the game's sounds can be
-/// checked without hardware: how loud the mix got (a peak of 1 or more would clip on a real card) and which clip
-/// started last. Mixing allocates nothing once the voices it needs have been made.
+/// Mixes the world's playing sources in software, frame by frame, the way the sound card adds its voices: each
+/// source's samples times its volume, resampled by its pitch, summed, and held under full scale by the same
+/// <see cref="PeakLimiter"/> the window's output runs through. It stands in for the sound card where there is none
+/// and meters what would have been heard, so the levels of the game's sounds can be checked without hardware: how
+/// loud the mix got, how hard the limiter had to work, each clip's own level and which clip started last. Mixing
+/// allocates nothing once the voices it needs have been made.
 /// </summary>
 public sealed class AudioMixer : IAudioDevice, IWorldSystem
 {
@@ -21,6 +22,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
     private readonly Stack<MixVoice> spare = new();
     private readonly Dictionary<AudioClip, float> heard = [];
     private readonly float[] frame;
+    private readonly PeakLimiter limiter;
     private double owedSamples;
 
     private AudioMixer(World world, int sampleRate)
@@ -30,6 +32,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
 
         // The longest frame the world runs is a third of a second; one second of room covers any frame.
         frame = new float[sampleRate];
+        limiter = new PeakLimiter(sampleRate);
     }
 
     public int SampleRate { get; }
@@ -42,6 +45,9 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
 
     /// <summary>The loudest sample mixed since the meter was last reset.</summary>
     public float Peak { get; private set; }
+
+    /// <summary>The deepest the limiter turned the mix down since the meter was last reset: 1 is not at all.</summary>
+    public float LowestGain => limiter.LowestGain;
 
     /// <summary>Samples mixed since the meter was last reset that would have clipped (at full scale or beyond).</summary>
     public long ClippedSamples { get; private set; }
@@ -94,6 +100,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
         Starts = 0;
         LastStarted = null;
         heard.Clear();
+        limiter.ResetMeter();
     }
 
     public void Play(AudioSource source)
@@ -161,6 +168,7 @@ public sealed class AudioMixer : IAudioDevice, IWorldSystem
             }
         }
 
+        limiter.Process(mix);
         float peak = 0f;
         long clipped = 0;
         foreach (float s in mix)

@@ -17,7 +17,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Voices_add_up_at_their_volumes_and_the_meter_sees_a_clip_coming()
+    public void Voices_add_up_at_their_volumes_and_a_pile_up_past_full_scale_is_held_at_the_ceiling()
     {
         AudioSource a = Speaker("a", 0.3f, seconds: 1f);
         AudioSource b = Speaker("b", 0.4f, seconds: 1f);
@@ -35,13 +35,18 @@ public sealed class AudioMixerTests
         Assert.Equal(0, mixer.ClippedSamples);
         Assert.Equal(0.2f, mixer.Heard[b.Clip!], 4);
 
-        Speaker("c", 0.6f, seconds: 1f).Play();
+        Assert.Equal(1f, mixer.LowestGain);
+
+        Speaker("c", 0.8f, seconds: 1f).Play();
         host.Step();
-        Assert.True(mixer.FramePeak >= 1f);
-        Assert.True(mixer.ClippedSamples > 0);
+        Assert.Equal(PeakLimiter.Ceiling, mixer.FramePeak, 4);
+        Assert.Equal(0, mixer.ClippedSamples);
+        Assert.Equal(PeakLimiter.Ceiling / 1.3f, mixer.LowestGain, 3);
+        Assert.Equal(0.8f, mixer.Heard[mixer.LastStarted!], 4);
 
         mixer.ResetMeter();
         Assert.Equal((0f, 0L, 0), (mixer.Peak, mixer.ClippedSamples, mixer.Starts));
+        Assert.True(mixer.LowestGain < 1f, "The gain is still coming back; the meter starts from where it is.");
         Assert.Null(mixer.LastStarted);
         Assert.Empty(mixer.Heard);
     }

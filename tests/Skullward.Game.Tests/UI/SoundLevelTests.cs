@@ -81,12 +81,15 @@ public sealed class SoundLevelTests
 
         string[] expected =
         [
-            "spawn", "mount", "blade_strike", "_hit", "_death", "collect_skull", "wave_clear", "choose", record!.Won ? "win" : "lost",
+            "spawn", "mount", "blade_strike", "_hit", "_death", "collect_skull", "wave_clear", "choose", record!.Value.Won ? "win" : "lost",
         ];
         Assert.All(expected, name => Assert.True(LoudestOf(mixer, name) >= Audible, $"'{name}' peaked at {LoudestOf(mixer, name)}."));
         Assert.True(mixer.Heard.Keys.Any(c => c.Name == "battle_music"), "The battle music was not heard.");
         Assert.Equal(0, mixer.ClippedSamples);
         Assert.InRange(mixer.Peak, 0.3f, 0.99f);
+
+        // A crowd's blows landing together are turned down for a moment, never by more than half.
+        Assert.True(mixer.LowestGain >= 0.5f, $"The limiter had to take the mix down to {mixer.LowestGain}.");
     }
 
     [Fact]
