@@ -138,10 +138,11 @@ internal static class TutorialSteps
     private static Button? ButtonNamed(EquipmentSlotView? card, string name) =>
         card?.Owner.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.Owner.Name == name);
 
+    // An empty slot of the deck, so the new card joins the others; with the deck full, its second slot.
     private static Button? DeckButton(bool isPlayer)
     {
         DeckSlotView[] deck = (isPlayer ? Tab?.playerDeckSlots : Tab?.towerDeckSlots) ?? [];
-        DeckSlotView? slot = deck.Length > 1 && isPlayer ? deck[1] : deck.FirstOrDefault();
+        DeckSlotView? slot = Array.Find(deck, s => s.equipmentSlotView is null) ?? (deck.Length > 1 && isPlayer ? deck[1] : deck.FirstOrDefault());
         return slot?.selectButton?.GetComponentInChildren<Button>(includeInactive: true);
     }
 
