@@ -48,6 +48,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.Equal(1, Settings.IsShowingFirstTimeChest.Value);
         Assert.False(Tutorial.IsStepUp);
         Assert.All(Buttons(), b => Assert.True(b.Enabled));
+
+        game.Step();
+        Assert.Equal((1f, true), (Announcement.Alpha, Announcement.BlocksRaycasts));
+        Assert.Contains(TopmostAt(card.Owner), new[] { "NewFeaturePopUp", "Panel" });
     }
 
     [Fact]
@@ -116,6 +120,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.True(words.Y > tab.YMax && words.YMax < Screen.Of(game.World).Height, $"The words stand at {words} over the tab at {tab}.");
         Assert.InRange(arrow.Center.Y, tab.Center.Y, words.Y);
 
+        // The win also announced a new tower; the announcement waits, unseen, until the guide is done.
+        Assert.True(Announcement.Owner.ActiveSelf);
+        Assert.Equal((0f, false), (Announcement.Alpha, Announcement.BlocksRaycasts));
+
         // The chest waits on its own page: the hand points at that page's tab, then at the chest.
         hand.Tap(OnlyEnabled(chestStep).Owner);
         game.Step(2);
@@ -144,6 +152,9 @@ public sealed class TutorialWalkthroughTests : IDisposable
 
         Assert.True(Tutorial.upgradeSteps[1].Owner.ActiveSelf);
     }
+
+    private CanvasGroup Announcement =>
+        game.World.FindObjectsOfType<GivesWayToTutorial>(includeInactive: true).Single().Owner.GetComponent<CanvasGroup>()!;
 
     // What a tap in the middle of the object would land on first.
     private string TopmostAt(SceneObject target)
