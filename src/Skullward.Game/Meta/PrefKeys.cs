@@ -38,6 +38,9 @@ public static class PrefKeys
     public const string StagePrevProgressPrefix = "stageprevprogress";
     public const string StageProgressedPrefix = "stageprogressed";
     public const string StageRewardedPrefix = "stagerewarded";
+
+    /// <summary>The chest a win on the stage brought, kept until the stage map pays it into a slot.</summary>
+    public const string StageChestPrefix = "stagechest";
     public const string TotalWin = "totalwin";
     public const string LastPlayedStageIndex = "lastplayedstageindex";
 
@@ -99,6 +102,8 @@ public static class PrefKeys
     public static string StageProgressed(string stageId) => StageProgressedPrefix + stageId;
 
     public static string StageRewarded(string stageId) => StageRewardedPrefix + stageId;
+
+    public static string StageChest(string stageId) => StageChestPrefix + stageId;
 
     public static string ChestSlot(int slot) => ChestSlotPrefix + slot.ToString(CultureInfo.InvariantCulture);
 

@@ -153,18 +153,31 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
-    public void A_win_is_still_paid_in_coins_and_gems_when_the_game_was_closed_before_the_menu()
+    public void A_win_is_still_paid_with_its_chest_when_the_game_was_closed_before_the_menu()
     {
+        string chest;
         using (var game = new TestGame(dataDirectory: data))
         {
             Win(game, Stage(0));
+            chest = StageView.Instance!.GetRewardedChestInfo()!.id;
         }
 
-        using var next = new TestGame(dataDirectory: data);
-        next.Step(2);
+        using (var next = new TestGame(dataDirectory: data))
+        {
+            next.StepSeconds(2f);
+            Assert.Equal(40, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
+            Assert.Equal(2, StoreManager.GetBalance(Currency.GEMS));
+            Assert.Equal(0, Settings.StageProgressed["stage_0"].Value);
+            Assert.Equal(chest, Settings.ChestSlot[0].Value);
+            Assert.True(Stage(0).chestReward!.ActiveSelf);
+            Assert.True(ChestModule.Instance!.chestSlotViews[0].notempty!.ActiveSelf);
+        }
+
+        // Paid once: the launch after that finds nothing more waiting.
+        using var third = new TestGame(dataDirectory: data);
+        third.StepSeconds(2f);
         Assert.Equal(40, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
-        Assert.Equal(2, StoreManager.GetBalance(Currency.GEMS));
-        Assert.Equal(0, Settings.StageProgressed["stage_0"].Value);
+        Assert.Equal("", Settings.ChestSlot[1].Value);
     }
 
     [Fact]
