@@ -159,10 +159,13 @@ public sealed class NewPlayerPathTests : IDisposable
             WinAndCollect(game, hand);
             game.StepSeconds(2f);
 
-            // The win brought the third hand weapon: the pop-up announces it and the hand leads to equipping it.
+            // The win brought the third hand weapon: the pop-up announces it, and once it is closed the hand leads
+            // to equipping it.
             TutorialController tutorial = game.Hub.tutorialController;
             Assert.Equal(1, Settings.ItemFeature["w_2"].Value);
-            Assert.True(tutorial.playerEqupmentSteps[0].Owner.ActiveSelf);
+            Assert.False(tutorial.IsStepUp);
+            CloseNewWeapon(game, hand, "w_2");
+            game.Step(2);
             for (int step = 0; step < 4; step++)
             {
                 TutorialHandView shown = tutorial.playerEqupmentSteps[step];
@@ -175,7 +178,6 @@ public sealed class NewPlayerPathTests : IDisposable
             Assert.Equal(1, Settings.HasPlayerEquipmentTutorialShown.Value);
             int weaponSlot = Settings.HeroDeckSlot["w_2"].Value;
             Assert.InRange(weaponSlot, 0, Equipment.playerDeckSlots.Length - 1);
-            CloseNewWeapon(game, hand, "w_2");
             hand.OpenTab(MenuScreen.BattleTab);
             hand.Tap(Child(Stage(0).Owner, "Play"));
             Assert.True(GlobalData.isInGamePlay);

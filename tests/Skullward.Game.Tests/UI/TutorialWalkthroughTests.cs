@@ -33,9 +33,15 @@ public sealed class TutorialWalkthroughTests : IDisposable
         game.StepSeconds(0.4f);
         game.Step(2);
 
-        // The stage map pays the win; every button waits for the hand, which comes with the chest.
+        // The stage map pays the win; every button waits for the hand, which comes with the chest once the towers
+        // the win brought have been announced.
         Assert.All(Buttons(), b => Assert.False(b.Enabled));
         game.StepSeconds(2f);
+        SimplePopUp announcement = game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!;
+        Assert.True(announcement.IsShown);
+        Assert.False(Tutorial.IsStepUp);
+        hand.Tap(announcement.Owner.Node.Find("Close")!.Object);
+        Assert.False(announcement.IsShown);
         TutorialHandView chestStep = Tutorial.upgradeSteps[0];
         Assert.True(chestStep.Owner.ActiveSelf);
         Assert.True(Tutorial.IsStepUp);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
@@ -10,6 +11,9 @@ namespace Skullward.Game.UI;
 /// </summary>
 public sealed class TutorialController : SceneComponent
 {
+    // The step asked for while a new weapon was being announced; it comes up when the announcement is closed.
+    private (TutorialHandView[] Steps, int Index)? deferredStep;
+
     /// <summary>Dim backdrop shown while any sequence step is up.</summary>
     public SceneObject? tutorialPanel;
     public TutorialHandView[] upgradeSteps = [];
@@ -158,9 +162,36 @@ public sealed class TutorialController : SceneComponent
 
     private void Show(TutorialHandView[] steps, int index)
     {
+        // A new weapon is announced first; the step follows once its pop-up has been closed.
+        if (NewFeatureProgressUI.IsAnnouncing)
+        {
+            bool waiting = deferredStep is not null;
+            deferredStep = (steps, index);
+            if (!waiting)
+            {
+                StartRoutine(ShowAfterAnnouncement());
+            }
+
+            return;
+        }
+
         HideAll(steps);
         SetStep(steps, index, true);
         tutorialPanel?.SetActive(true);
+    }
+
+    private IEnumerator ShowAfterAnnouncement()
+    {
+        while (NewFeatureProgressUI.IsAnnouncing)
+        {
+            yield return null;
+        }
+
+        if (deferredStep is var (steps, index))
+        {
+            deferredStep = null;
+            Show(steps, index);
+        }
     }
 
     private static bool Complete(TutorialHandView[] steps, int index)
