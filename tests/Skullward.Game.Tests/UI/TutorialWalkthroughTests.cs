@@ -46,6 +46,13 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.True(chestStep.Owner.ActiveSelf);
         Assert.True(Tutorial.IsStepUp);
 
+        // Its words are meant below the button, but the chests' tab sits at the foot of the screen: they go above.
+        game.Step(3);
+        Rect words = UIRect.Of(chestStep.Owner.Node.Find("Text")!.Object).ScreenRect;
+        Rect tab = UIRect.Of(UIMenu.Instance!.tabButtonViews[Game.Content.Home.MenuScreen.ChestsTab].Owner).ScreenRect;
+        Assert.True(words.Y >= 0f && words.YMax <= 960f && words.X >= 0f && words.XMax <= 540f, words.ToString());
+        Assert.True(words.Y > tab.YMax, words + " over " + tab);
+
         // The chest waits on its own page: the hand points at that page's tab, then at the chest.
         hand.Tap(OnlyEnabled(chestStep).Owner);
         game.Step(2);

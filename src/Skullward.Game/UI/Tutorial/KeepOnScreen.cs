@@ -5,8 +5,9 @@ using Skullward.Engine.UI;
 namespace Skullward.Game.UI;
 
 /// <summary>
-/// Slides a step's words sideways so that they stay whole on screen, whichever button near an edge the step
-/// points at. Its authored offset is kept and the slide is worked out afresh each frame.
+/// Keeps a step's words whole on screen, whichever button near an edge the step points at: they slide sideways off
+/// a side edge, and words meant below a button at the foot of the screen (or above one at its top) go to the other
+/// side of it. Its authored offset is kept and the placing is worked out afresh each frame.
 /// </summary>
 public sealed class KeepOnScreen : SceneComponent
 {
@@ -14,6 +15,7 @@ public sealed class KeepOnScreen : SceneComponent
     public float margin = 8f;
 
     private float authoredX = float.NaN;
+    private float authoredY = float.NaN;
 
     protected override void LateUpdate()
     {
@@ -21,26 +23,33 @@ public sealed class KeepOnScreen : SceneComponent
         if (float.IsNaN(authoredX))
         {
             authoredX = rect.AnchoredPosition.X;
+            authoredY = rect.AnchoredPosition.Y;
         }
 
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = authoredX };
+        rect.AnchoredPosition = new System.Numerics.Vector2(authoredX, authoredY);
         Rect onScreen = rect.ScreenRect;
-        float width = Screen.Of(World).Width;
+        Screen screen = Screen.Of(World);
+        if (onScreen.Width <= 0f)
+        {
+            return;
+        }
+
+        // Pixels back to the rectangle's own units.
+        float unitsPerPixel = rect.SizeDelta.X / onScreen.Width;
         float shift = 0f;
         if (onScreen.X < margin)
         {
             shift = margin - onScreen.X;
         }
-        else if (onScreen.XMax > width - margin)
+        else if (onScreen.XMax > screen.Width - margin)
         {
-            shift = width - margin - onScreen.XMax;
+            shift = screen.Width - margin - onScreen.XMax;
         }
 
-        if (shift != 0f && onScreen.Width > 0f)
-        {
-            // Pixels back to the rectangle's own units.
-            float unitsPerPixel = rect.SizeDelta.X / onScreen.Width;
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = authoredX + (shift * unitsPerPixel) };
-        }
+        // Screen rectangles count y up from the bottom edge.
+        bool offBottom = onScreen.Y < margin && authoredY < 0f;
+        bool offTop = onScreen.YMax > screen.Height - margin && authoredY > 0f;
+        float y = offBottom || offTop ? -authoredY : authoredY;
+        rect.AnchoredPosition = new System.Numerics.Vector2(authoredX + (shift * unitsPerPixel), y);
     }
 }
