@@ -152,12 +152,7 @@ public sealed class NewPlayerPathTests : IDisposable
             Assert.Equal(upgraded, deck[deckSlot].equipmentSlotView!.id);
 
             // Two more wins on the first arena: 5 + 7 + 9 waves won pass the second arena's 20.
-            hand.OpenTab(MenuScreen.BattleTab);
-            hand.Tap(Child(Stage(0).Owner, "Play"));
-            Assert.True(GlobalData.isInGamePlay);
-            Assert.Equal(7, Stage(0).GetCurrentTotalWave());
-            WinAndCollect(game, hand);
-            game.StepSeconds(2f);
+            PlayAndWinTheFirstArena(game, hand, waves: 7);
 
             // The win brought the third hand weapon: the pop-up announces it, and once it is closed the hand leads
             // to equipping it.
@@ -178,12 +173,7 @@ public sealed class NewPlayerPathTests : IDisposable
             Assert.Equal(1, Settings.HasPlayerEquipmentTutorialShown.Value);
             int weaponSlot = Settings.HeroDeckSlot["w_2"].Value;
             Assert.InRange(weaponSlot, 0, Equipment.playerDeckSlots.Length - 1);
-            hand.OpenTab(MenuScreen.BattleTab);
-            hand.Tap(Child(Stage(0).Owner, "Play"));
-            Assert.True(GlobalData.isInGamePlay);
-            Assert.Equal(9, Stage(0).GetCurrentTotalWave());
-            WinAndCollect(game, hand);
-            game.StepSeconds(2f);
+            PlayAndWinTheFirstArena(game, hand, waves: 9);
 
             Assert.Equal(21, Settings.TotalWin.Value);
             Assert.True(Stage(1).hasUnlocked());
@@ -217,6 +207,17 @@ public sealed class NewPlayerPathTests : IDisposable
             Assert.Same(Stage(1), game.Levels.currentStageItem);
             Assert.Equal("stage_1", game.Levels.currentLevelView?.Owner.Scene?.Name);
         }
+    }
+
+    // From the menu's battle page: the first arena's play button, its battle of the given length won, and the payout.
+    private static void PlayAndWinTheFirstArena(TestGame game, ScreenInput hand, int waves)
+    {
+        hand.OpenTab(MenuScreen.BattleTab);
+        hand.Tap(Child(Stage(0).Owner, "Play"));
+        Assert.True(GlobalData.isInGamePlay);
+        Assert.Equal(waves, Stage(0).GetCurrentTotalWave());
+        WinAndCollect(game, hand);
+        game.StepSeconds(2f);
     }
 
     // Fights the running battle to its win with the developer key and a card picked on every page between waves,
