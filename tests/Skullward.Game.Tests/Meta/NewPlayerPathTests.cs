@@ -1,8 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Input;
 using Skullward.Engine.Scenes;
-using Skullward.Engine.UI;
-using Skullward.Game.Battle.Waves;
 using Skullward.Game.Build.Cards;
 using Skullward.Game.Content.Home;
 using Skullward.Game.Core;
