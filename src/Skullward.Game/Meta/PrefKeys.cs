@@ -42,6 +42,9 @@ public static class PrefKeys
     /// <summary>The chest a win on the stage brought, kept until the stage map pays it into a slot.</summary>
     public const string StageChestPrefix = "stagechest";
     public const string TotalWin = "totalwin";
+
+    /// <summary>The coins of the last game-over page, until the page is left.</summary>
+    public const string UncollectedCoins = "gameovercoins";
     public const string LastPlayedStageIndex = "lastplayedstageindex";
 
     // Chests.

@@ -53,6 +53,9 @@ public static class Settings
     public static readonly IntSetting TotalWin = new(PrefKeys.TotalWin);
     public static readonly IntSetting LastPlayedStageIndex = new(PrefKeys.LastPlayedStageIndex);
 
+    /// <summary>Coins the last game-over page offered and the game was closed before they were collected or declined.</summary>
+    public static readonly IntSetting UncollectedCoins = new(PrefKeys.UncollectedCoins);
+
     // Chests: the chest id waiting in each slot, "" for an empty slot.
     public static readonly SettingFamily<int, StringSetting> ChestSlot = new(slot => new StringSetting(PrefKeys.ChestSlot(slot)));
 
