@@ -11,8 +11,8 @@ namespace Skullward.Game.UI;
 /// </summary>
 public sealed class TutorialController : SceneComponent
 {
-    // The step asked for while a new weapon was being announced; it comes up when the announcement is closed.
-    private (TutorialHandView[] Steps, int Index)? deferredStep;
+    // The steps asked for while a new weapon was being announced, in order; they come up when it is closed.
+    private readonly List<(TutorialHandView[] Steps, int Index)> deferredSteps = [];
 
     /// <summary>Dim backdrop shown while any sequence step is up.</summary>
     public SceneObject? tutorialPanel;
@@ -160,14 +160,16 @@ public sealed class TutorialController : SceneComponent
 
     protected override void Start() => HideAll(upgradeSteps);
 
+    // Switching off stops the routine that waits to show them.
+    protected override void OnDisable() => deferredSteps.Clear();
+
     private void Show(TutorialHandView[] steps, int index)
     {
         // A new weapon is announced first; the step follows once its pop-up has been closed.
         if (NewFeatureProgressUI.IsAnnouncing)
         {
-            bool waiting = deferredStep is not null;
-            deferredStep = (steps, index);
-            if (!waiting)
+            deferredSteps.Add((steps, index));
+            if (deferredSteps.Count == 1)
             {
                 StartRoutine(ShowAfterAnnouncement());
             }
@@ -187,9 +189,10 @@ public sealed class TutorialController : SceneComponent
             yield return null;
         }
 
-        if (deferredStep is var (steps, index))
+        (TutorialHandView[] Steps, int Index)[] asked = [.. deferredSteps];
+        deferredSteps.Clear();
+        foreach ((TutorialHandView[] steps, int index) in asked)
         {
-            deferredStep = null;
             Show(steps, index);
         }
     }
