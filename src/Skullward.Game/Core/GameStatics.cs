@@ -27,6 +27,7 @@ public static class GameStatics
         StageView.Instance = null;
         StageView.ResetStatics();
         NewFeatureProgressModule.ResetStatics();
+        NewFeatureProgressUI.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;
