@@ -47,6 +47,8 @@ public sealed class CoinDropView : SceneComponent
         landed = OnLanded;
     }
 
+    internal static void ResetStatics() => Shown.Clear();
+
     protected override void OnDisable() => Shown.Remove(this);
 
     protected override void OnEnable()
