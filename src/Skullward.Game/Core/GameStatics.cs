@@ -37,6 +37,7 @@ public static class GameStatics
         UIGamePlayScore.Instance = null;
         PopUp.Instance = null;
         BackButton.ResetStatics();
+        Battle.Effects.CoinDropView.ResetStatics();
         Content.Home.ScreenKit.ResetStatics();
         Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();
