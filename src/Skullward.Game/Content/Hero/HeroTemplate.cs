@@ -30,6 +30,11 @@ public static class HeroTemplate
     private const float UpperLength = 1.1f;
     private const float LowerLength = 1.4f;
 
+    // How far along the lower bone, from the knee, each weapon head ends.
+    private const float BladeEnd = 1.45f;
+    private const float HammerEnd = 1.65f;
+    private const float ScytheEnd = 1.4f;
+
     private static readonly Color Armour = Color.FromBytes(46, 58, 128);
     private static readonly Color Gold = Color.FromBytes(236, 186, 64);
     private static readonly Color Bone = Color.FromBytes(240, 234, 214);
@@ -85,7 +90,7 @@ public static class HeroTemplate
 
         hero.weaponUpgradeViews =
         [
-            MeleeSlot<PlayerNormalWeaponView>(hero, legs[0], "w_0", BuildBlade, w =>
+            MeleeSlot<PlayerNormalWeaponView>(hero, legs[0], "w_0", BuildBlade, BladeEnd, w =>
             {
                 w.minDistanceToAttack = 3.9f;
                 w.interval = 0.8f;
@@ -93,12 +98,12 @@ public static class HeroTemplate
                 w.attackAnimationName = "Attack";
                 w.audioView = Sound(w.Owner, "StrikeSound", SoundBank.Tone("blade_strike", 1400f, 500f, 0.12f, 0.35f));
             }),
-            MeleeSlot<PlayerHammerWeaponView>(hero, legs[1], "w_1", BuildHammer, w =>
+            MeleeSlot<PlayerHammerWeaponView>(hero, legs[1], "w_1", BuildHammer, HammerEnd, w =>
             {
                 w.minDistanceToAttack = 3.4f;
                 w.damageRange = [20, 28];
             }),
-            MeleeSlot<PlayerSlashWeaponView>(hero, legs[2], "w_2", BuildScythe, w =>
+            MeleeSlot<PlayerSlashWeaponView>(hero, legs[2], "w_2", BuildScythe, ScytheEnd, w =>
             {
                 w.minDistanceToAttack = 3.6f;
                 w.damageRange = [12, 18];
@@ -225,7 +230,7 @@ public static class HeroTemplate
     private static SceneNode AimOf(PlayerFootView leg) => leg.Node.Find("Aim")!;
 
     // A slot whose weapon is a limb weapon: the weapon at the hip, its head along the lower bone.
-    private static WeaponUpgradeView MeleeSlot<T>(PlayerView hero, PlayerFootView leg, string id, Func<SceneObject, SceneObject> head, Action<T> tune)
+    private static WeaponUpgradeView MeleeSlot<T>(PlayerView hero, PlayerFootView leg, string id, Func<SceneObject, SceneObject> head, float headEnd, Action<T> tune)
         where T : PlayerLimbWeaponView, new()
     {
         SceneObject slotObject = leg.Owner.CreateChild("Slot_" + id);
@@ -233,7 +238,7 @@ public static class HeroTemplate
         slot.id = id;
         slot.characterView = hero;
         SceneObject headObject = head(LowerOf(leg).Object);
-        AddHitVolume(headObject);
+        AddHitVolume(headObject, headEnd);
         headObject.SetActive(false);
 
         SceneObject weaponObject = slotObject.CreateChild("Weapon");
@@ -318,14 +323,22 @@ public static class HeroTemplate
         return head;
     }
 
-    // The blow's volume at the end of the lower bone; the strike clips switch it on.
-    private static void AddHitVolume(SceneObject head)
+    // The blow's volume runs the whole lower bone, from the knee to the end of the weapon head, so that whatever
+    // the swing passes through is struck: a skeleton pressed against the hero meets the shin, one at the edge of
+    // reach the head. A ball at the tip alone passed clean over an enemy standing close. The strike clips switch it on.
+    private static void AddHitVolume(SceneObject head, float length)
     {
+        const float radius = 0.4f;
+
+        // It starts a little above the knee, to take in the joint's bulk.
+        const float start = -0.35f;
         SceneObject volume = head.CreateChild("HitVolume");
-        volume.Node.LocalPosition = new Vector3(0f, 0f, 1.1f);
-        SphereCollider sphere = volume.AddComponent<SphereCollider>();
-        sphere.Radius = 0.75f;
-        sphere.IsTrigger = true;
+        CapsuleCollider capsule = volume.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.Z;
+        capsule.Radius = radius;
+        capsule.Height = length - start + (2f * radius);
+        capsule.Center = new Vector3(0f, 0f, (length + start) / 2f);
+        capsule.IsTrigger = true;
         volume.AddComponent<PlayerWeaponCollisionView>();
     }
 
