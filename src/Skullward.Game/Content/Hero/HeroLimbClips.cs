@@ -44,14 +44,15 @@ public static class HeroLimbClips
         impact: 0.6f,
         close: 0.8f);
 
-    // Raise the hammer high over the body, then bring it down flat on the ground ahead.
+    // Raise the hammer high over the body, then bring it down flat on the ground ahead. The hammer waits two
+    // seconds between blows and holds the turn while it swings, so a quick swing keeps the other limbs busy.
     private static AnimationClip Slam() => Strike(
-        new AnimationClip("LimbSlam", 1.2f),
-        upper: [(0f, Pose(15f)), (0.5f, Pose(-75f)), (0.72f, Pose(38f)), (0.95f, Pose(38f)), (1.2f, Pose(15f))],
-        lower: [(0f, Pose(45f)), (0.5f, Pose(-30f)), (0.72f, Pose(10f)), (0.95f, Pose(10f)), (1.2f, Pose(45f))],
-        open: 0.6f,
-        impact: 0.72f,
-        close: 0.95f);
+        new AnimationClip("LimbSlam", 0.8f),
+        upper: [(0f, Pose(15f)), (0.33f, Pose(-75f)), (0.48f, Pose(38f)), (0.63f, Pose(38f)), (0.8f, Pose(15f))],
+        lower: [(0f, Pose(45f)), (0.33f, Pose(-30f)), (0.48f, Pose(10f)), (0.63f, Pose(10f)), (0.8f, Pose(45f))],
+        open: 0.4f,
+        impact: 0.48f,
+        close: 0.63f);
 
     // Swing wide to the left, then sweep the blade across to the right at knee height.
     private static AnimationClip Sweep() => Strike(
