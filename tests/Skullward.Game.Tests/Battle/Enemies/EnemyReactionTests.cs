@@ -149,6 +149,9 @@ public sealed class EnemyReactionTests
         BossEnemyView boss = bossEnemy.Owner.AddComponent<BossEnemyView>();
         SceneObject view = game.Hub.cameraController.bossCamera!;
         Assert.False(view.ActiveSelf);
+        SceneNode lens = game.Hub.cameraController.mainCamera.Node;
+        game.Step(2);
+        (Vector3 Position, Quaternion Rotation) battleView = (lens.Position, lens.Rotation);
 
         bool over = false;
         boss.StartRoutine(Run(boss, () => over = true));
@@ -160,6 +163,11 @@ public sealed class EnemyReactionTests
         game.StepSeconds(0.2f);
         Assert.True(over);
         Assert.False(view.ActiveSelf);
+
+        // The game camera comes back to the battle's own view, facing as it did, not left looking at the boss.
+        game.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(battleView.Position, lens.Position) < 0.01f, $"The camera stands at {lens.Position}, not {battleView.Position}.");
+        Assert.True(MathF.Abs(Quaternion.Dot(battleView.Rotation, lens.Rotation)) > 0.9999f, $"The camera faces {lens.Rotation}, not {battleView.Rotation}.");
     }
 
     private static System.Collections.IEnumerator Run(BossEnemyView boss, Action done)
