@@ -54,16 +54,18 @@ public sealed class SpearProjectileView : SceneComponent
         weaponView = weapon;
         Node.Rotation = aim.Rotation;
         Vector3 forward = aim.Forward;
-        if (GetComponent<Collider>() is Collider shape)
-        {
-            // Held spears touch nothing; the thrown one does.
-            shape.Enabled = true;
-        }
 
+        // Held spears have no body in the physics and touch nothing; the thrown one has and does.
         if (rb is { IsDestroyed: false } body)
         {
+            body.Enabled = true;
             body.IsKinematic = false;
             body.AddForce(new Vector3(forward.X * speed, upSpeed, forward.Z * speed), ForceMode.Impulse);
+        }
+
+        if (GetComponent<Collider>() is Collider shape)
+        {
+            shape.Enabled = true;
         }
 
         isShooted = true;
@@ -115,6 +117,7 @@ public sealed class SpearProjectileView : SceneComponent
         if (rb is { IsDestroyed: false } body)
         {
             body.IsKinematic = true;
+            body.Enabled = false;
         }
 
         if (GetComponent<Collider>() is Collider shape)
