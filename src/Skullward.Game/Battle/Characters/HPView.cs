@@ -82,13 +82,19 @@ public sealed class HPView : SceneComponent
 
     private void OnGlobalDamageTaken(CharacterView hit)
     {
-        if (hit == characterView)
+        if (hit != characterView)
         {
-            SetAlpha(1f);
-            dt = 0f;
-            SetUpdating(true);
+            return;
+        }
 
-            // The hit may come after this frame's update: the bar shows where the character is, with the new value.
+        // A bar coming into sight may have missed this frame's update: it shows where the character is, with the new
+        // value. A bar already in sight is brought up to date by its update, once a frame however many hits land.
+        bool wasShown = Shown;
+        SetAlpha(1f);
+        dt = 0f;
+        SetUpdating(true);
+        if (!wasShown)
+        {
             Fill(hit);
             Place(hit);
         }
