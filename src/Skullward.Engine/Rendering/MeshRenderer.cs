@@ -23,6 +23,9 @@ public sealed class MeshRenderer : SceneComponent
 {
     private Material? material;
 
+    /// <summary>Where the renderer stands in its world's list of renderers while it is on; -1 while off.</summary>
+    internal int RegistryIndex = -1;
+
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
     /// <summary>A mesh made in code, drawn instead of <see cref="Shape"/>; null draws the shape.</summary>

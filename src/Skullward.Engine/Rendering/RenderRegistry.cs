@@ -9,6 +9,10 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> renderers = [];
+
+    // Renderers switched off leave a hole that the next read closes, in order: a crowd's figures and spears go on and
+    // off every frame among tens of thousands of renderers, and a search and shift for each would cost as much.
+    private int rendererHoles;
     private readonly List<VirtualCamera> virtualCameras = [];
     private readonly List<CameraBrain> brains = [];
     private readonly List<DirectionalLight> lights = [];
@@ -22,7 +26,18 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            if (rendererHoles > 0)
+            {
+                CloseRendererHoles();
+            }
+
+            return renderers;
+        }
+    }
 
     /// <summary>In the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
@@ -87,9 +102,46 @@ public sealed class RenderRegistry
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0)
+        {
+            return;
+        }
 
-    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+        renderer.RegistryIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int index = renderer.RegistryIndex;
+        if (index < 0 || index >= renderers.Count || renderers[index] != renderer)
+        {
+            return;
+        }
+
+        renderers[index] = null!;
+        renderer.RegistryIndex = -1;
+        rendererHoles++;
+    }
+
+    private void CloseRendererHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer? renderer = renderers[i];
+            if (renderer is not null)
+            {
+                renderer.RegistryIndex = kept;
+                renderers[kept++] = renderer;
+            }
+        }
+
+        renderers.RemoveRange(kept, renderers.Count - kept);
+        rendererHoles = 0;
+    }
 
     internal void Add(VirtualCamera view) => virtualCameras.Add(view);
 
