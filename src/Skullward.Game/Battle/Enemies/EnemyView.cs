@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Animation;
 using Skullward.Game.Battle.Characters;
 using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Projectiles;
@@ -156,6 +157,8 @@ public class EnemyView : CharacterView
 
     protected override void Update()
     {
+        FigureDetail.Choose(characterAnimationView, Node.Position);
+
         // Shaking off a hit: once the 0.4 s are over the enemy walks again and its body is kinematic once more.
         if (dtHit < 1f)
         {
