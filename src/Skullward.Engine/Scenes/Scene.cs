@@ -5,6 +5,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
 
+    // A root that leaves (a spear taken into a hand, a body put by) leaves a hole that the next read closes, in order:
+    // a battle has thousands of roots, and a search and shift for each coming and going would cost as much.
+    private int holes;
+
     internal Scene(string name, int buildIndex)
     {
         Name = name;
@@ -18,19 +22,63 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            if (holes > 0)
+            {
+                CloseHoles();
+            }
+
+            return roots;
+        }
+    }
 
     public override string ToString() => Name;
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!roots.Contains(obj))
+        if (obj.RootOf == this)
         {
-            roots.Add(obj);
+            return;
         }
+
+        obj.RootOf?.RemoveRoot(obj);
+        obj.RootOf = this;
+        obj.RootIndex = roots.Count;
+        roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (obj.RootOf != this)
+        {
+            return;
+        }
+
+        roots[obj.RootIndex] = null!;
+        obj.RootOf = null;
+        obj.RootIndex = -1;
+        holes++;
+    }
+
+    private void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            SceneObject? root = roots[i];
+            if (root is not null)
+            {
+                root.RootIndex = kept;
+                roots[kept++] = root;
+            }
+        }
+
+        roots.RemoveRange(kept, roots.Count - kept);
+        holes = 0;
+    }
 
     internal void OnRootChanged(SceneObject obj)
     {

@@ -27,6 +27,11 @@ public sealed class SceneObject
     /// <summary>The scene the object belongs to; the spared scene once it is kept across loads.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>The scene whose roots list this object, and where it stands among them; null and -1 when it lists none.</summary>
+    internal Scene? RootOf { get; set; }
+
+    internal int RootIndex { get; set; } = -1;
+
     /// <summary>The template this object was built from, if any; copies are rebuilt from it.</summary>
     public ObjectTemplate? Template { get; internal set; }
 
