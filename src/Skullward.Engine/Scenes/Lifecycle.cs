@@ -257,7 +257,7 @@ internal sealed class Lifecycle
             Updates.Add(c);
         }
 
-        if ((hooks & HookMask.LateUpdate) != 0)
+        if ((hooks & HookMask.LateUpdate) != 0 && !c.LateUpdateIdle)
         {
             LateUpdates.Add(c);
         }
@@ -278,6 +278,24 @@ internal sealed class Lifecycle
         else
         {
             Updates.Add(c);
+        }
+    }
+
+    /// <summary>Lists or unlists a running component for <c>LateUpdate</c> after it asked to be left out or taken back.</summary>
+    public void RefreshLateUpdating(SceneComponent c)
+    {
+        if (!c.IsEnabledState || !c.IsStarted || (c.Hooks & HookMask.LateUpdate) == 0)
+        {
+            return;
+        }
+
+        if (c.LateUpdateIdle)
+        {
+            LateUpdates.Remove(c);
+        }
+        else
+        {
+            LateUpdates.Add(c);
         }
     }
 

@@ -70,6 +70,7 @@ public sealed class SpearProjectileView : SceneComponent
 
         isShooted = true;
         shouldLookat = true;
+        SetUpdating(true);
         if (GetComponent<TrailRenderer>() is TrailRenderer trail)
         {
             trail.Clear();
@@ -79,7 +80,15 @@ public sealed class SpearProjectileView : SceneComponent
         Owner.SetActive(true);
     }
 
-    protected override void Awake() => rb ??= GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Rigidbody>();
+
+        // A spear in a hand or put by does nothing a frame: the throw wakes it, and its going puts it by at the end of
+        // a frame. A crowd of throwers holds hundreds.
+        SetUpdating(isShooted);
+        SetLateUpdating(retiring);
+    }
 
     // At the end of the frame, as a destroyed one would go: a spear that hits many still hurts what else it touched.
     protected override void LateUpdate()
@@ -101,11 +110,14 @@ public sealed class SpearProjectileView : SceneComponent
         }
 
         retiring = true;
+        SetLateUpdating(true);
     }
 
     private void PutBy()
     {
         retiring = false;
+        SetUpdating(false);
+        SetLateUpdating(false);
         Owner.SetActive(false);
         Node.SetParent(null, worldPositionStays: false);
         Node.LocalRotation = System.Numerics.Quaternion.Identity;
