@@ -19,12 +19,9 @@ public enum PrimitiveShape
 /// shared <see cref="Material"/> swaps the look (the hit flash does), and assigning the renderer's
 /// <see cref="OwnMaterial"/> or null puts its own back.
 /// </summary>
-public sealed class MeshRenderer : SceneComponent
+public sealed class MeshRenderer : SceneComponent, IGappedListItem
 {
     private Material? material;
-
-    /// <summary>Where the renderer stands in its world's list of renderers while it is on; -1 while off.</summary>
-    internal int RegistryIndex = -1;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
@@ -48,6 +45,9 @@ public sealed class MeshRenderer : SceneComponent
         get => OwnMaterial.Color;
         set => OwnMaterial.Color = value;
     }
+
+    // Where the renderer stands in its world's list of renderers while it is on.
+    int IGappedListItem.GappedListSlot { get; set; } = -1;
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
 

@@ -1,3 +1,5 @@
+using Skullward.Engine.Scenes;
+
 namespace Skullward.Engine.Rendering;
 
 /// <summary>
@@ -8,11 +10,10 @@ namespace Skullward.Engine.Rendering;
 public sealed class RenderRegistry
 {
     private readonly List<Camera> cameras = [];
-    private readonly List<MeshRenderer> renderers = [];
 
-    // Renderers switched off leave a hole that the next read closes, in order: a crowd's figures and spears go on and
-    // off every frame among tens of thousands of renderers, and a search and shift for each would cost as much.
-    private int rendererHoles;
+    // Renderers go on and off every frame among tens of thousands in a crowded battle.
+    private readonly GappedList<MeshRenderer> renderers = new();
+
     private readonly List<VirtualCamera> virtualCameras = [];
     private readonly List<CameraBrain> brains = [];
     private readonly List<DirectionalLight> lights = [];
@@ -26,18 +27,7 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<MeshRenderer> Renderers
-    {
-        get
-        {
-            if (rendererHoles > 0)
-            {
-                CloseRendererHoles();
-            }
-
-            return renderers;
-        }
-    }
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     /// <summary>In the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
@@ -102,46 +92,9 @@ public sealed class RenderRegistry
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-        renderer.RegistryIndex = renderers.Count;
-        renderers.Add(renderer);
-    }
-
-    internal void Remove(MeshRenderer renderer)
-    {
-        int index = renderer.RegistryIndex;
-        if (index < 0 || index >= renderers.Count || renderers[index] != renderer)
-        {
-            return;
-        }
-
-        renderers[index] = null!;
-        renderer.RegistryIndex = -1;
-        rendererHoles++;
-    }
-
-    private void CloseRendererHoles()
-    {
-        int kept = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer? renderer = renderers[i];
-            if (renderer is not null)
-            {
-                renderer.RegistryIndex = kept;
-                renderers[kept++] = renderer;
-            }
-        }
-
-        renderers.RemoveRange(kept, renderers.Count - kept);
-        rendererHoles = 0;
-    }
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
 
     internal void Add(VirtualCamera view) => virtualCameras.Add(view);
 

@@ -3,11 +3,8 @@ namespace Skullward.Engine.Scenes;
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = [];
-
-    // A root that leaves (a spear taken into a hand, a body put by) leaves a hole that the next read closes, in order:
-    // a battle has thousands of roots, and a search and shift for each coming and going would cost as much.
-    private int holes;
+    // Roots come and go every frame in a battle (a spear taken into a hand, a body put by) among thousands.
+    private readonly GappedList<SceneObject> roots = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -22,18 +19,7 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots
-    {
-        get
-        {
-            if (holes > 0)
-            {
-                CloseHoles();
-            }
-
-            return roots;
-        }
-    }
+    public IReadOnlyList<SceneObject> Roots => roots.Items;
 
     public override string ToString() => Name;
 
@@ -46,38 +32,16 @@ public sealed class Scene
 
         obj.RootOf?.RemoveRoot(obj);
         obj.RootOf = this;
-        obj.RootIndex = roots.Count;
         roots.Add(obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
-        if (obj.RootOf != this)
+        if (obj.RootOf == this)
         {
-            return;
+            obj.RootOf = null;
+            roots.Remove(obj);
         }
-
-        roots[obj.RootIndex] = null!;
-        obj.RootOf = null;
-        obj.RootIndex = -1;
-        holes++;
-    }
-
-    private void CloseHoles()
-    {
-        int kept = 0;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            SceneObject? root = roots[i];
-            if (root is not null)
-            {
-                root.RootIndex = kept;
-                roots[kept++] = root;
-            }
-        }
-
-        roots.RemoveRange(kept, roots.Count - kept);
-        holes = 0;
     }
 
     internal void OnRootChanged(SceneObject obj)
