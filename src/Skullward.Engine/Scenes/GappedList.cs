@@ -7,9 +7,10 @@ internal interface IGappedListItem
 }
 
 /// <summary>
-/// A list that takes an item out in constant time: the item leaves a gap, and the next read closes the gaps in order.
-/// A battle's crowd puts thousands of renderers and roots on and off these lists, where a search and shift for each
-/// would cost as much as the list is long.
+/// A list that takes an item out in constant time: the item leaves a gap, and the next read closes the gaps in order,
+/// as does an addition once gaps make up half the list, so that a list nobody reads (a headless game's renderers)
+/// does not grow. A battle's crowd puts thousands of renderers and roots on and off these lists, where a search and
+/// shift for each would cost as much as the list is long.
 /// </summary>
 internal sealed class GappedList<T>
     where T : class, IGappedListItem
@@ -31,6 +32,9 @@ internal sealed class GappedList<T>
         }
     }
 
+    /// <summary>The places held, gaps and all.</summary>
+    internal int Slots => items.Count;
+
     public bool Contains(T item)
     {
         int slot = item.GappedListSlot;
@@ -43,6 +47,11 @@ internal sealed class GappedList<T>
         if (Contains(item))
         {
             return;
+        }
+
+        if (gaps > 16 && gaps * 2 > items.Count)
+        {
+            CloseGaps();
         }
 
         item.GappedListSlot = items.Count;
