@@ -16,6 +16,32 @@ public sealed class TutorialTests : IDisposable
     private List<Button> Buttons => game.World.FindObjectsOfType<Button>(includeInactive: true);
 
     [Fact]
+    public void The_win_that_brings_a_tower_announces_it_first_and_both_chest_steps_follow_once_the_pop_up_is_closed()
+    {
+        Settings.Level.Value = 3;
+        StageItemView stage = StageView.Instance!.stageItemViews[0];
+        stage.Battle();
+        game.Step(2);
+        game.Game.DoGameOver(true);
+        Assert.Equal(1, Settings.ItemFeature["t_1"].Value);
+        game.StepSeconds(2f);
+        game.Game.DoReplay();
+        game.StepSeconds(3f);
+
+        SimplePopUp announcement = game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!;
+        Assert.True(announcement.IsShown);
+        Assert.False(Tutorial.IsStepUp);
+        Button great = announcement.Owner.GetComponentInChildren<Button>(includeInactive: true)!;
+        Assert.True(great.Enabled);
+
+        announcement.Disable();
+        game.Step(2);
+        Assert.True(Tutorial.upgradeSteps[0].Owner.ActiveSelf);
+        Assert.True(Tutorial.towerEqupmentSteps[0].Owner.ActiveSelf);
+        Assert.False(great.Enabled);
+    }
+
+    [Fact]
     public void Completing_a_step_that_is_not_up_gives_no_button_back()
     {
         Tutorial.DisableAllButtonExcept(null);
@@ -67,6 +93,37 @@ public sealed class TutorialTests : IDisposable
         TutorialController tutorial = Tutorial;
         Assert.Equal(starts, tutorial.playerEqupmentSteps[0].Owner.ActiveSelf);
         Assert.Equal(starts, tutorial.IsStepUp);
+    }
+
+    [Fact]
+    public void The_new_hero_weapon_is_led_from_the_menu_into_the_empty_deck_slot_leaving_the_others_in_the_deck()
+    {
+        var hand = new ScreenInput(game);
+        Settings.ItemFeature["w_2"].Value = 1;
+        Home();
+        EquipmentTabView tab = UIMenu.Instance!.equipmentTabView!;
+        TutorialHandView[] steps = Tutorial.playerEqupmentSteps;
+        for (int i = 0; i < 3; i++)
+        {
+            hand.Tap(PointedAt(steps[i]));
+            game.StepSeconds(0.2f);
+        }
+
+        DeckSlotView empty = Array.Find(tab.playerDeckSlots, d => d.equipmentSlotView is null)!;
+        Assert.Same(empty.selectButton, PointedAt(steps[3]));
+        hand.Tap(empty.selectButton!);
+
+        Assert.Equal(["w_0", "w_1", "w_2"], tab.playerDeckSlots.Select(d => d.equipmentSlotView?.id));
+        Assert.Equal(1, Settings.HasPlayerEquipmentTutorialShown.Value);
+        Assert.False(Tutorial.IsStepUp);
+    }
+
+    // The button the step's hand is on, which is the only one that takes presses.
+    private Engine.Scenes.SceneObject PointedAt(TutorialHandView step)
+    {
+        Assert.True(step.Owner.ActiveSelf, $"{step.Owner.Name} is not up.");
+        Assert.Equal([step.buttonToEnable!], Buttons.Where(b => b.Enabled));
+        return step.buttonToEnable!.Owner;
     }
 
     [Theory]
