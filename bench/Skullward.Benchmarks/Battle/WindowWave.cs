@@ -44,11 +44,15 @@ internal static class WindowWave
         Console.WriteLine($"{what}: p50 {Percentile(0.5f):F2} ms, p99 {Percentile(0.99f):F2} ms, worst {times[^1]:F2} ms over {times.Length} frames");
     }
 
-    /// <summary>Keeps the wave full as enemies fall.</summary>
+    /// <summary>Keeps the wave full as enemies fall, and the player's side standing.</summary>
     private sealed class WaveKeeper : SceneComponent
     {
         public StageBattle? Battle { get; set; }
 
-        protected internal override void Update() => Battle?.TopUp(Wave, scatterRadius: 2f);
+        protected internal override void Update()
+        {
+            Battle?.TopUp(Wave, scatterRadius: 2f);
+            Battle?.HoldTheLine();
+        }
     }
 }
