@@ -19,9 +19,6 @@ internal sealed class FramePacer
     /// <summary>Below this much time left the wait spins instead of sleeping, as a sleep may overshoot by a millisecond.</summary>
     private const double SpinBelow = 0.002;
 
-    /// <summary>How often the wait polls the devices: far more often than a hand can press and release a button.</summary>
-    private const double PollEvery = 0.001;
-
     /// <summary>A few microseconds of spinning between looks at the clock.</summary>
     private const int SpinIterations = 50;
 
@@ -83,26 +80,19 @@ internal sealed class FramePacer
             nextFrameAt = now;
         }
 
-        double polledAt = double.NegativeInfinity;
+        while (nextFrameAt - now > SpinBelow)
+        {
+            RL.PollInputEvents();
+            collect?.Collect();
+            Thread.Sleep(1);
+            now = RL.GetTime();
+        }
+
+        // The last stretch spins, keeping the processor and leaving the devices alone: a yield or a poll on a busy
+        // machine may not come back in time, and the frame polls again as soon as it is shown.
         while (nextFrameAt - now > 0)
         {
-            if (now - polledAt >= PollEvery)
-            {
-                RL.PollInputEvents();
-                collect?.Collect();
-                polledAt = now;
-            }
-
-            // The last stretch spins without giving up the processor: a yield on a busy machine may not come back in time.
-            if (nextFrameAt - now > SpinBelow)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.SpinWait(SpinIterations);
-            }
-
+            Thread.SpinWait(SpinIterations);
             now = RL.GetTime();
         }
 
