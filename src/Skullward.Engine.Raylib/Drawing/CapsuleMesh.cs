@@ -34,7 +34,6 @@ internal static class CapsuleMesh
     {
         float halfShaft = MathF.Max(0f, (height * 0.5f) - radius);
         int ringCount = 2 * (ringsPerCap + 1);
-        int perRing = slices + 1;
 
         // Rings run from the top pole to the bottom pole; the equator appears twice, once per cap, and the
         // band between those two rings is the shaft.
@@ -55,30 +54,6 @@ internal static class CapsuleMesh
             }
         }
 
-        int i = 0;
-        for (int ring = 0; ring < ringCount - 1; ring++)
-        {
-            for (int s = 0; s < slices; s++)
-            {
-                // Azimuth grows towards +z and the polar angle downwards: (along, down) winds outward.
-                int a = (ring * perRing) + s;
-                int b = a + 1;
-                int c = a + perRing;
-                int d = c + 1;
-                if (ring != 0)
-                {
-                    indices[i++] = (ushort)a;
-                    indices[i++] = (ushort)b;
-                    indices[i++] = (ushort)c;
-                }
-
-                if (ring != ringCount - 2)
-                {
-                    indices[i++] = (ushort)b;
-                    indices[i++] = (ushort)d;
-                    indices[i++] = (ushort)c;
-                }
-            }
-        }
+        RoundMeshes.StitchBands(indices, ringCount - 1, slices);
     }
 }
