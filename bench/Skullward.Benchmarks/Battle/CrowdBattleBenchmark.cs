@@ -9,6 +9,7 @@ namespace Skullward.Benchmarks.Battle;
 /// as it gets. Budget: 1,000 enemies under 2 ms a frame and under 12 times the cost of 100; nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class CrowdBattleBenchmark
 {

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Skullward.Benchmarks.Battle;
+
+/// <summary>
+/// The crowd of <see cref="CrowdBattleBenchmark"/> stepped in a plain loop, for a profiler to attach to:
+/// <c>crowd-loop [ENEMIES] [FRAMES]</c>. It prints the median time of a frame over batches of 60.
+/// </summary>
+internal static class CrowdLoop
+{
+    public static int Run(string[] args)
+    {
+        int enemies = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+        int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000;
+        using var battle = new StageBattle(withHero: false);
+        battle.Spawn(enemies, scatterRadius: 3f);
+        battle.Step(15 * 60);
+        var batches = new List<double>();
+        var clock = new Stopwatch();
+        for (int done = 0; done < frames; done += 60)
+        {
+            clock.Restart();
+            battle.Step(60);
+            batches.Add(clock.Elapsed.TotalMilliseconds / 60);
+        }
+
+        batches.Sort();
+        Console.WriteLine($"{enemies} enemies, {battle.Living} living: median {batches[batches.Count / 2]:F3} ms a frame");
+        return 0;
+    }
+}
