@@ -65,19 +65,25 @@ internal sealed class Simulation
             Rigidbody body = list[i];
             SceneNode node = body.Node;
             Vector3 position = node.Position;
-            Quaternion rotation = node.Rotation;
             if (body.IsKinematic)
             {
+                // Contacts never turn a body, so a kinematic one needs only its motion; its turn is taken when it
+                // becomes dynamic, at the step after.
                 body.KinematicVelocity = (position - body.PosePosition) / dt;
             }
-            else if (position != body.PosePosition || rotation != body.PoseRotation)
+            else
             {
-                // Someone moved the node: the body goes on from there.
-                body.WakeUp();
+                Quaternion rotation = node.Rotation;
+                if (position != body.PosePosition || rotation != body.PoseRotation)
+                {
+                    // Someone moved the node: the body goes on from there.
+                    body.WakeUp();
+                }
+
+                body.PoseRotation = rotation;
             }
 
             body.PosePosition = position;
-            body.PoseRotation = rotation;
             body.StartSpeedSquared = (body.IsKinematic ? body.KinematicVelocity : body.LinearVelocity).LengthSquared();
             body.Displacement = Vector3.Zero;
             body.Supported = false;
