@@ -10,10 +10,9 @@ namespace Skullward.Engine.Navigation;
 /// instead of squeezing into it.
 /// </summary>
 /// <remarks>
-/// The grid's squares are as wide as the widest ordinary agent, so each agent looks at its own square and the two
-/// rings round it (squares out of its reach skipped), nearest first and at most <see cref="MaxNeighbours"/> agents:
-/// however tight a crowd packs, an agent costs the same, and the squares are small enough that in a packed crowd it
-/// looks at little more than the agents it can touch. The snapshot is sorted by square, so the agents of a square lie side by side in memory.
+/// The grid's squares are as wide as the widest pair of ordinary agents, so each agent looks at its own square and
+/// the eight round it, nearest first and at most <see cref="MaxNeighbours"/> agents: however tight a crowd packs, an
+/// agent costs the same. The snapshot is sorted by square, so the agents of a square lie side by side in memory.
 /// Agents much wider than the rest (a boss among skeletons, the tall ones among a crowd) would widen every square for
 /// everyone; they are sorted into a grid of their own, of squares as wide as the widest of them, that every agent
 /// looks round in besides. However many wide agents a crowd holds, each agent only looks at those near it.
@@ -51,14 +50,10 @@ internal sealed class AgentCrowd
     /// <summary>Closing speeds below this (metres per second) count as standing: such a neighbour is queued behind, not met.</summary>
     private const float StandingSpeed = 0.05f;
 
-    /// <summary>How many rings of squares round its own an ordinary agent looks through, nearest first, at most.</summary>
-    private const int NearestRings = 3;
+    // The centre square first, so that a capped search still sees the nearest agents.
+    private static ReadOnlySpan<int> RingX => [0, -1, 0, 1, 0, -1, 1, -1, 1];
 
-    // The squares round an agent's own, nearest first, so that a capped search still sees the nearest agents. Sorted
-    // by distance, the first (2k + 1)² of them are exactly the block of k rings.
-    private static readonly int[] NearestX = NearestOffsets(x: true);
-
-    private static readonly int[] NearestZ = NearestOffsets(x: false);
+    private static ReadOnlySpan<int> RingZ => [0, 0, -1, 0, 1, -1, -1, 1, 1];
 
     private NavAgent[] members = new NavAgent[64];
     private int count;
@@ -152,8 +147,8 @@ internal sealed class AgentCrowd
         ordinaryCount = ordinaryBox.Count;
         widest = ordinaryBox.Widest;
         widestWide = wideBox.Widest;
-        ordinary.Lay(ordinaryBox, ordinaryBox.Widest);
-        wide.Lay(wideBox, wideBox.Widest * 2f);
+        ordinary.Lay(ordinaryBox);
+        wide.Lay(wideBox);
 
         // A counting sort by square: count, turn counts into starts, then place; the wide agents after the rest.
         for (int i = 0; i < count; i++)
@@ -211,22 +206,13 @@ internal sealed class AgentCrowd
         }
         else
         {
-            float reach = query.Radius + widest + query.LookAhead;
-            int rings = (int)MathF.Ceiling(reach / ordinary.Size);
-            if (rings > NearestRings)
+            ReadOnlySpan<int> ringX = RingX;
+            ReadOnlySpan<int> ringZ = RingZ;
+            int cx = ordinary.Column(p.X);
+            int cz = ordinary.Row(p.Y);
+            for (int square = 0; square < ringX.Length && query.Looked < MaxNeighbours; square++)
             {
-                // Agents far smaller than their stride; rare enough to go without the nearest-first order.
-                query.VisitAround(ordinary, p, reach, MaxNeighbours);
-            }
-            else
-            {
-                int cx = ordinary.Column(p.X);
-                int cz = ordinary.Row(p.Y);
-                int squares = ((2 * rings) + 1) * ((2 * rings) + 1);
-                for (int square = 0; square < squares && query.Looked < MaxNeighbours; square++)
-                {
-                    query.VisitSquare(ordinary, cx + NearestX[square], cz + NearestZ[square], MaxNeighbours);
-                }
+                query.VisitSquare(ordinary, cx + ringX[square], cz + ringZ[square], MaxNeighbours);
             }
         }
 
@@ -305,9 +291,6 @@ internal sealed class AgentCrowd
         private readonly Vector2 position = crowd.positions[self];
         private readonly bool walking = heading != Vector2.Zero;
 
-        // No agent of a grid farther than this can touch this one or stand in its way this frame.
-        private float farthest;
-
         /// <summary>Every square of <paramref name="grid"/> that holds agents within <paramref name="reach"/> of <paramref name="at"/>.</summary>
         public void VisitAround(Squares grid, Vector2 at, float reach, int cap)
         {
@@ -335,34 +318,40 @@ internal sealed class AgentCrowd
             }
 
             // A square whose nearest point lies out of reach holds no one that matters.
-            farthest = reach * reach;
+            float farthest = reach * reach;
+            Vector2 at = position;
             float left = grid.OriginX + (x * grid.Size);
             float back = grid.OriginZ + (z * grid.Size);
-            float gapX = MathF.Max(0f, MathF.Max(left - position.X, position.X - (left + grid.Size)));
-            float gapZ = MathF.Max(0f, MathF.Max(back - position.Y, position.Y - (back + grid.Size)));
+            float gapX = MathF.Max(0f, MathF.Max(left - at.X, at.X - (left + grid.Size)));
+            float gapZ = MathF.Max(0f, MathF.Max(back - at.Y, at.Y - (back + grid.Size)));
             if ((gapX * gapX) + (gapZ * gapZ) >= farthest)
             {
                 return;
             }
 
+            // The scan keeps its count and place in locals: most agents it passes are out of reach.
             int square = (z * grid.Columns) + x;
             int end = grid.Starts[square + 1];
+            int self = Self;
+            int looked = Looked;
             ReadOnlySpan<Vector2> positions = crowd.positions;
-            for (int j = grid.Starts[square]; j < end && Looked < cap; j++)
+            for (int j = grid.Starts[square]; j < end && looked < cap; j++)
             {
-                if (j == Self)
+                if (j == self)
                 {
                     continue;
                 }
 
-                Looked++;
-                Vector2 away = position - positions[j];
+                looked++;
+                Vector2 away = at - positions[j];
                 float distanceSquared = away.LengthSquared();
                 if (distanceSquared < farthest)
                 {
                     Consider(j, away, distanceSquared);
                 }
             }
+
+            Looked = looked;
         }
 
         private void Consider(int j, Vector2 away, float distanceSquared)
@@ -396,21 +385,6 @@ internal sealed class AgentCrowd
                 }
             }
         }
-    }
-
-    private static int[] NearestOffsets(bool x)
-    {
-        var offsets = new List<(int X, int Z)>();
-        for (int dz = -NearestRings; dz <= NearestRings; dz++)
-        {
-            for (int dx = -NearestRings; dx <= NearestRings; dx++)
-            {
-                offsets.Add((dx, dz));
-            }
-        }
-
-        // A stable sort, so that squares as near as each other keep the order of the rows.
-        return [.. offsets.OrderBy(o => (o.X * o.X) + (o.Z * o.Z)).Select(o => x ? o.X : o.Z)];
     }
 
     /// <summary>The ground box a set of agents stands in, how many they are and the widest of them.</summary>
@@ -449,12 +423,13 @@ internal sealed class AgentCrowd
         public int[] Starts = new int[65];
 
         /// <summary>
-        /// Lays the grid over <paramref name="box"/> in squares <paramref name="size"/> wide. A crowd strewn far apart
+        /// Lays the grid over <paramref name="box"/> in squares as wide as its widest pair. A crowd strewn far apart
         /// would need more squares than agents; the squares then widen, which costs each agent more neighbours to
         /// look at but keeps the grid small.
         /// </summary>
-        public void Lay(in Box box, float size)
+        public void Lay(in Box box)
         {
+            float size = box.Widest * 2f;
             if (box.Count == 0)
             {
                 (Size, OriginX, OriginZ, Columns, Rows) = (size, 0f, 0f, 1, 1);

@@ -147,8 +147,14 @@ internal sealed class ContactPairs
             return;
         }
 
-        // A component that leaves the hook as it is would do nothing with the message; most leave all four.
+        // A component that leaves the hook as it is would do nothing with the message; most leave all four, and
+        // most objects have none that handles it.
         HookMask hook = HookOf(kind);
+        if ((receiver.ComponentHooks & hook) == 0)
+        {
+            return;
+        }
+
         IReadOnlyList<SceneComponent> components = receiver.Components;
         for (int i = 0; i < components.Count; i++)
         {
