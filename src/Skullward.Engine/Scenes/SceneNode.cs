@@ -219,11 +219,21 @@ public sealed class SceneNode
             return;
         }
 
-        worldDirty = true;
+        // One move is one change of the world's transforms, however many nodes it carries along.
         Object.World.TransformVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            SceneNode child = children[i];
+            if (!child.worldDirty)
+            {
+                child.MarkSubtreeDirty();
+            }
         }
     }
 }
