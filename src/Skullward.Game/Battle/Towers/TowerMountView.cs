@@ -45,7 +45,7 @@ public sealed class TowerMountView : SceneComponent
 
         if (lastTowerView is { IsDestroyed: false } old && old != towerView)
         {
-            Controller.self?.weaponController.RemoveId(old.Id);
+            old.LeaveField();
             Controller.self?.playerController.playerList.Remove(old);
             World.Destroy(old.Owner);
         }

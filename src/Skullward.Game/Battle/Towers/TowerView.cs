@@ -44,6 +44,18 @@ public class TowerView : CharacterView
         OnDead -= _OnDead;
     }
 
+    /// <summary>
+    /// Takes the tower off the field's entries, so the skill offers stop drawing its cards: when it falls, is replaced
+    /// on its mount, or is let go of away from every mount. Safe to call more than once.
+    /// </summary>
+    public void LeaveField()
+    {
+        foreach (Build.UpgradeViews.WeaponUpgradeView? slot in weaponUpgradeViews)
+        {
+            slot?.LeaveField();
+        }
+    }
+
     /// <summary>A fallen tower leaves the field's entries and its mount, which will stand empty at the next battle.</summary>
     private void _OnDead()
     {

@@ -156,7 +156,7 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
         }
         else
         {
-            World.Destroy(draggedObject);
+            Discard();
         }
 
         EndDrag();
@@ -189,7 +189,7 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
 
         TimeManager.Instance?.StopSlowmotion();
         GlobalData.isDragging = false;
-        World.Destroy(draggedObject);
+        Discard();
         EndDrag();
     }
 
@@ -213,6 +213,13 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
     // The point of the drop surface under the finger, else where the object already is.
     private static System.Numerics.Vector3 DropPoint(SceneNode node) =>
         Controller.self?.playerController is { IsDestroyed: false } players ? players.GetMousePositionForWeaponSpawn(node) : node.Position;
+
+    // A tower that is not put down was never on the field: its cards must not be offered between waves.
+    private void Discard()
+    {
+        towerView?.LeaveField();
+        World.Destroy(draggedObject);
+    }
 
     private void EndDrag()
     {

@@ -96,6 +96,19 @@ public sealed class WeaponUpgradeView : SceneComponent
         CheckUpgrade();
     }
 
+    /// <summary>Whether this slot's id is counted among the entries on the field (it is from the slot's first frame).</summary>
+    public bool IsOnField { get; private set; }
+
+    /// <summary>Takes this slot's id off the field's entries, once, and only if it was counted there.</summary>
+    public void LeaveField()
+    {
+        if (IsOnField)
+        {
+            IsOnField = false;
+            Controller.self?.weaponController.RemoveId(id);
+        }
+    }
+
     /// <summary>The release moment of the wielder's attack clip, passed on to the selected weapon.</summary>
     public void ShootTrigger()
     {
@@ -111,6 +124,7 @@ public sealed class WeaponUpgradeView : SceneComponent
         if (!string.IsNullOrEmpty(id))
         {
             Controller.self?.weaponController.AddId(id);
+            IsOnField = true;
         }
     }
 

@@ -34,14 +34,21 @@ internal static class ScreenKit
         return rect;
     }
 
-    /// <summary>A full-screen dimming layer that also stops the pointer reaching what lies beneath.</summary>
+    /// <summary>
+    /// A full-screen dimming layer that also stops the pointer reaching what lies beneath. It reaches well past the
+    /// layout's own edges, so the strips beside it in a wide full-screen window are dimmed too.
+    /// </summary>
     public static Image Dim(SceneObject parent, string name, float alpha)
     {
         Image dim = parent.CreateChild(name).AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.04f, 0.08f, alpha);
         dim.UIRect.Stretch();
+        dim.UIRect.SizeDelta = new Vector2(DimOverreach, DimOverreach);
         return dim;
     }
+
+    // Layout units the dim reaches past the layout on each axis (half of it on each side).
+    private const float DimOverreach = 4000f;
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour)
     {

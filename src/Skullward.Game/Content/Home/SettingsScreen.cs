@@ -31,8 +31,7 @@ internal static class SettingsScreen
         SceneObject layer = panel.Owner.CreateChild("SettingsCanvas");
         layer.AddComponent<Canvas>().SortingOrder = SortingOrder;
         panel.canvas = layer;
-        // The dim reaches past the reference area, which a wider window shows beside it, so nothing there takes a click.
-        Dim(layer, "Panel", 0.62f).UIRect.SizeDelta = new Vector2(4000f, 4000f);
+        Dim(layer, "Panel", 0.62f);
 
         Image box = Panel(layer, "SettingsBox", Centre, Vector2.Zero, new Vector2(920f, 1240f), PanelColour);
         panel.box = box.Owner;

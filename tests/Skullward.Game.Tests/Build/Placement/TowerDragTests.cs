@@ -113,8 +113,14 @@ public sealed class TowerDragTests : IDisposable
     [Fact]
     public void A_tower_released_far_from_every_mount_is_gone_and_the_count_stays()
     {
-        finger.Press(Centre(bolts)).MoveTo(ScreenOf(new Vector3(0f, 0f, -5f)), frames: 10).Release();
-        game.Step(12);
+        finger.Press(Centre(bolts)).MoveTo(ScreenOf(new Vector3(0f, 0f, -5f)), frames: 10);
+        game.Step(10);
+        Assert.Contains("t_0", game.Hub.weaponController.spawnedIds);
+        finger.Release();
+        game.Step(2);
+
+        // Gone from the field's entries too, or its cards would still be offered between waves.
+        Assert.DoesNotContain("t_0", game.Hub.weaponController.spawnedIds);
 
         Assert.Empty(game.World.FindObjectsOfType<TowerView>(includeInactive: true));
         Assert.All(level.towerMountViews, m => Assert.Null(m.lastTowerView));
@@ -160,6 +166,7 @@ public sealed class TowerDragTests : IDisposable
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(GlobalData.isDragging);
         Assert.Empty(game.World.FindObjectsOfType<TowerView>(includeInactive: true));
+        Assert.DoesNotContain("t_0", game.Hub.weaponController.spawnedIds);
         Assert.Equal(2, bolts.amount);
         Assert.Equal(1, dragEnds);
     }
