@@ -9,7 +9,9 @@ namespace Skullward.Engine.Raylib.Audio;
 /// the world; where there is no sound hardware it says so once and registers nothing, and sources keep time in
 /// silence as they do headless. Each clip is converted once, on its first play; one-shot clips play as sound
 /// aliases (so a clip can overlap itself across sources) and looping clips as music streams (so the loop has no
-/// gap). Disposing it stops every sound, frees everything it loaded and closes the sound system.
+/// gap). The mixed output runs through a <see cref="PeakLimiter"/>, as the software mix does, so a pile-up of sounds
+/// is turned down instead of clipping. Disposing it stops every sound, frees everything it loaded and closes the
+/// sound system.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IWorldSystem, IDisposable
 {
@@ -17,7 +19,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IWorldSystem, IDisposable
     // not starve the stream before the next refill.
     private const int StreamBufferFrames = 4096;
 
+    // Raylib's output is stereo at the card's own rate, most often this one; the release time barely depends on it.
+    private const int OutputRate = 48000;
+
     private static RaylibAudioDevice? openDevice;
+
+    // The whole output passes through this on the sound thread, so that sounds piling up never clip. The delegate
+    // is kept here for as long as Raylib holds a pointer to it.
+    private static readonly PeakLimiter OutputLimiter = new(OutputRate);
+    private static readonly Raylib_cs.AudioCallback<float> LimitOutput = static buffer => OutputLimiter.Process(buffer, channels: 2);
 
     private readonly GameLog log;
     private readonly Dictionary<AudioClip, LoadedClip> clips = [];
@@ -53,6 +63,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IWorldSystem, IDisposable
         }
 
         RL.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        RL.AttachAudioMixedProcessor(LimitOutput);
         device.IsOpen = true;
         openDevice = device;
         world.SetService<IAudioDevice>(device);
@@ -136,6 +147,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IWorldSystem, IDisposable
         }
 
         clips.Clear();
+        RL.DetachAudioMixedProcessor(LimitOutput);
         RL.CloseAudioDevice();
         openDevice = null;
     }

@@ -142,6 +142,7 @@ public sealed class ChestPanel : SceneComponent
         openChestButton?.SetActive(false);
         getRewardButton?.SetActive(true);
         anim?.Play("Open");
+        SoundManager.Instance?.PlaySound(SoundManager.Instance.celebrate);
         GetReward();
     }
 

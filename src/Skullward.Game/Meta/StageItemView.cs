@@ -239,7 +239,9 @@ public sealed class StageItemView : SceneComponent
         }
         else
         {
-            noEmptySpace?.SetActive(true);
+            // No chest came: the slots may be full, or the chest drawn for the win went with a game closed before
+            // the menu; only the first is worth saying.
+            noEmptySpace?.SetActive(ChestModule.Instance is { } chests && chests.IsFull());
             TutorialHooks.ChestNotPaid();
         }
 

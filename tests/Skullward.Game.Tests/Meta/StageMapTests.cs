@@ -165,6 +165,12 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal(40, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
         Assert.Equal(2, StoreManager.GetBalance(Currency.GEMS));
         Assert.Equal(0, Settings.StageProgressed["stage_0"].Value);
+
+        // The chest drawn for that win went with the closed game; the slots are empty, and the card says nothing of them.
+        next.StepSeconds(2f);
+        Assert.False(ChestModule.Instance!.IsFull());
+        Assert.False(Stage(0).noEmptySpace!.ActiveSelf);
+        Assert.All(next.World.FindObjectsOfType<Engine.UI.Button>(includeInactive: true), b => Assert.True(b.Enabled));
     }
 
     [Fact]

@@ -69,6 +69,37 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(starts, tutorial.IsStepUp);
     }
 
+    [Fact]
+    public void The_new_hero_weapon_is_led_from_the_menu_into_the_empty_deck_slot_leaving_the_others_in_the_deck()
+    {
+        var hand = new ScreenInput(game);
+        Settings.ItemFeature["w_2"].Value = 1;
+        Home();
+        EquipmentTabView tab = UIMenu.Instance!.equipmentTabView!;
+        TutorialHandView[] steps = Tutorial.playerEqupmentSteps;
+        for (int i = 0; i < 3; i++)
+        {
+            hand.Tap(PointedAt(steps[i]));
+            game.StepSeconds(0.2f);
+        }
+
+        DeckSlotView empty = Array.Find(tab.playerDeckSlots, d => d.equipmentSlotView is null)!;
+        Assert.Same(empty.selectButton, PointedAt(steps[3]));
+        hand.Tap(empty.selectButton!);
+
+        Assert.Equal(["w_0", "w_1", "w_2"], tab.playerDeckSlots.Select(d => d.equipmentSlotView?.id));
+        Assert.Equal(1, Settings.HasPlayerEquipmentTutorialShown.Value);
+        Assert.False(Tutorial.IsStepUp);
+    }
+
+    // The button the step's hand is on, which is the only one that takes presses.
+    private Engine.Scenes.SceneObject PointedAt(TutorialHandView step)
+    {
+        Assert.True(step.Owner.ActiveSelf, $"{step.Owner.Name} is not up.");
+        Assert.Equal([step.buttonToEnable!], Buttons.Where(b => b.Enabled));
+        return step.buttonToEnable!.Owner;
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

@@ -1,3 +1,4 @@
+using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
@@ -20,6 +21,78 @@ public sealed class TutorialWalkthroughTests : IDisposable
     [Fact]
     public void The_first_battle_and_the_first_chest_lead_to_an_upgraded_card_pressing_only_what_the_hand_points_at()
     {
+        WinTheFirstBattleAndOpenTheChest();
+
+        // Continue: the hand moves to the equipment tab, then to the card the chest filled, then to its upgrade.
+        TutorialHandView tabStep = Tutorial.upgradeSteps[1];
+        Assert.True(tabStep.Owner.ActiveSelf);
+        hand.Tap(OnlyEnabled(tabStep).Owner);
+        game.StepSeconds(0.2f);
+        Assert.False(tabStep.Owner.ActiveSelf);
+
+        TutorialHandView cardStep = Tutorial.upgradeSteps[2];
+        Assert.True(cardStep.Owner.ActiveSelf);
+        EquipmentSlotView card = OnlyEnabled(cardStep).Owner.GetComponent<EquipmentSlotView>()!;
+        Assert.True(card.HasAvailableCardForUpgrade());
+        hand.Tap(card.Owner);
+        game.StepSeconds(0.2f);
+        Assert.False(UIMenu.Instance!.equipmentTabView!.popUpView!.Owner.ActiveSelf);
+
+        TutorialHandView upgradeStep = Tutorial.upgradeSteps[3];
+        Assert.True(upgradeStep.Owner.ActiveSelf);
+        int level = Settings.AbilityLevel[card.id].Value;
+        hand.Tap(OnlyEnabled(upgradeStep).Owner);
+
+        Assert.Equal(level + 1, Settings.AbilityLevel[card.id].Value);
+        Assert.Equal(1, Settings.HasUpgradeTutorialShown.Value);
+        Assert.Equal(1, Settings.IsShowingFirstTimeChest.Value);
+        Assert.False(Tutorial.IsStepUp);
+        Assert.All(Buttons(), b => Assert.True(b.Enabled));
+
+        game.Step();
+        Assert.Equal((1f, true), (Announcement.Alpha, Announcement.BlocksRaycasts));
+        Assert.Contains(TopmostAt(card.Owner), new[] { "NewFeaturePopUp", "Panel" });
+    }
+
+    [Fact]
+    public void A_first_chest_that_filled_a_tower_card_leads_the_hand_to_the_towers_page_before_the_card()
+    {
+        WinTheFirstBattleAndOpenTheChest();
+
+        // The chest's cards went to the first tower, whose card sits on the page the tab does not open on.
+        foreach (string id in (string[])["w_0", "w_1", "w_2", "w_3"])
+        {
+            Settings.Card[id].Value = 0;
+        }
+
+        EquipmentTabView tab = UIMenu.Instance!.equipmentTabView!;
+        Settings.Card["t_0"].Value = 50;
+        hand.Tap(OnlyEnabled(Tutorial.upgradeSteps[1]).Owner);
+        game.StepSeconds(0.2f);
+
+        TutorialHandView cardStep = Tutorial.upgradeSteps[2];
+        Assert.True(tab.playerTab!.ActiveInHierarchy);
+        Assert.Same(tab.towerTabButtonView!.Owner, OnlyEnabled(cardStep).Owner);
+        hand.Tap(tab.towerTabButtonView.Owner);
+        game.StepSeconds(0.2f);
+
+        EquipmentSlotView card = tab.FindCard("t_0")!;
+        Assert.True(cardStep.Owner.ActiveSelf);
+        Assert.Same(card.Owner, OnlyEnabled(cardStep).Owner);
+        Assert.Equal("Card_t_0", TopmostAt(card.Owner));
+        hand.Tap(card.Owner);
+        game.StepSeconds(0.2f);
+
+        int level = Settings.AbilityLevel["t_0"].Value;
+        hand.Tap(OnlyEnabled(Tutorial.upgradeSteps[3]).Owner);
+        Assert.Equal(level + 1, Settings.AbilityLevel["t_0"].Value);
+        Assert.False(Tutorial.IsStepUp);
+        Assert.All(Buttons(), b => Assert.True(b.Enabled));
+    }
+
+    // The first launch's battle, won; the stage map's chest, opened where the hand points, up to its Continue.
+    private void WinTheFirstBattleAndOpenTheChest()
+    {
         // The first launch goes straight into battle, with the movement hint for three seconds.
         game.Step(3);
         Assert.NotNull(game.Levels.currentLevelView);
@@ -39,6 +112,17 @@ public sealed class TutorialWalkthroughTests : IDisposable
         TutorialHandView chestStep = Tutorial.upgradeSteps[0];
         Assert.True(chestStep.Owner.ActiveSelf);
         Assert.True(Tutorial.IsStepUp);
+
+        // The chests' tab sits at the foot of the screen: the words and the arrow stand above it, whole on screen.
+        Rect tab = UIRect.Of(OnlyEnabled(chestStep).Owner).ScreenRect;
+        Rect words = UIRect.Of(chestStep.Owner.Node.Find("Text")!.Object).ScreenRect;
+        Rect arrow = UIRect.Of(chestStep.Owner.Node.Find("Arrow")!.Object).ScreenRect;
+        Assert.True(words.Y > tab.YMax && words.YMax < Screen.Of(game.World).Height, $"The words stand at {words} over the tab at {tab}.");
+        Assert.InRange(arrow.Center.Y, tab.Center.Y, words.Y);
+
+        // The win also announced a new tower; the announcement waits, unseen, until the guide is done.
+        Assert.True(Announcement.Owner.ActiveSelf);
+        Assert.Equal((0f, false), (Announcement.Alpha, Announcement.BlocksRaycasts));
 
         // The chest waits on its own page: the hand points at that page's tab, then at the chest.
         hand.Tap(OnlyEnabled(chestStep).Owner);
@@ -66,38 +150,18 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.True(panel.rewardPanel!.ActiveSelf);
         hand.Tap(panel.rewardPanel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Owner.Name == "ContinueButton").Owner);
 
-        // Continue: the hand moves to the equipment tab, then to the card the chest filled, then to its upgrade.
-        TutorialHandView tabStep = Tutorial.upgradeSteps[1];
-        Assert.True(tabStep.Owner.ActiveSelf);
-        hand.Tap(OnlyEnabled(tabStep).Owner);
-        game.StepSeconds(0.2f);
-        Assert.False(tabStep.Owner.ActiveSelf);
-
-        TutorialHandView cardStep = Tutorial.upgradeSteps[2];
-        Assert.True(cardStep.Owner.ActiveSelf);
-        EquipmentSlotView card = OnlyEnabled(cardStep).Owner.GetComponent<EquipmentSlotView>()!;
-        Assert.True(card.HasAvailableCardForUpgrade());
-        hand.Tap(card.Owner);
-        game.StepSeconds(0.2f);
-        Assert.False(UIMenu.Instance.equipmentTabView.popUpView!.Owner.ActiveSelf);
-
-        TutorialHandView upgradeStep = Tutorial.upgradeSteps[3];
-        Assert.True(upgradeStep.Owner.ActiveSelf);
-        int level = Settings.AbilityLevel[card.id].Value;
-        hand.Tap(OnlyEnabled(upgradeStep).Owner);
-
-        Assert.Equal(level + 1, Settings.AbilityLevel[card.id].Value);
-        Assert.Equal(1, Settings.HasUpgradeTutorialShown.Value);
-        Assert.Equal(1, Settings.IsShowingFirstTimeChest.Value);
-        Assert.False(Tutorial.IsStepUp);
-        Assert.All(Buttons(), b => Assert.True(b.Enabled));
+        Assert.True(Tutorial.upgradeSteps[1].Owner.ActiveSelf);
     }
 
-    private string Hit(Button b)
+    private CanvasGroup Announcement =>
+        game.World.FindObjectsOfType<GivesWayToTutorial>(includeInactive: true).Single().Owner.GetComponent<CanvasGroup>()!;
+
+    // What a tap in the middle of the object would land on first.
+    private string TopmostAt(SceneObject target)
     {
         var hits = new List<UIRaycastHit>();
-        UISystem.Of(game.World).Raycast(UIRect.Of(b.Owner).ScreenRect.Center, hits);
-        return string.Join(",", hits.Select(h => h.Object.Name + ":" + h.SortingOrder));
+        UISystem.Of(game.World).Raycast(UIRect.Of(target).ScreenRect.Center, hits);
+        return hits.Count > 0 ? hits[0].Object.Name : "nothing";
     }
 
     private List<Button> Buttons() => game.World.FindObjectsOfType<Button>(includeInactive: true);

@@ -4,6 +4,7 @@ using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Battle.Effects;
+using Skullward.Game.Content.Home;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Content.Effects;
@@ -63,7 +64,7 @@ public static class GameOverPage
         view.meterView = meter;
 
         Button get = ButtonFace(page, "GetButton", 0.3f, new Vector2(660f, 190f), Color.FromBytes(64, 176, 92));
-        get.OnClick.AddListener(meter.WatchVideoToGetCoin);
+        get.Clicks().OnClick.AddListener(meter.WatchVideoToGetCoin);
         meter.buttonText = Label(get.Owner, "Label", "GET X", 78f, Color.White, 0.5f);
         meter.buttonText.UIRect.AnchoredPosition = new Vector2(0f, 28f);
         SceneObject payout = get.Owner.CreateChild("Payout");

@@ -73,19 +73,22 @@ public abstract class EnemyKind
         return clips;
     }
 
-    /// <summary>Three grunts a little apart in pitch, taken in turn so that a flurry of blows does not drone.</summary>
+    /// <summary>
+    /// Three grunts a little apart in pitch, taken in turn so that a flurry of blows does not drone; kept low, since a
+    /// crowd's voices land together.
+    /// </summary>
     public AudioClip[] HitSounds => hitSounds ??=
     [
-        Synth.Tone($"{Id}_hit", Voice, VoiceHz, VoiceHz * 0.7f, 0.12f, Envelope.Percussive(0.1f), 0.35f),
-        Synth.Tone($"{Id}_hit_high", Voice, VoiceHz * 1.12f, VoiceHz * 0.8f, 0.12f, Envelope.Percussive(0.1f), 0.35f),
-        Synth.Tone($"{Id}_hit_low", Voice, VoiceHz * 0.9f, VoiceHz * 0.6f, 0.14f, Envelope.Percussive(0.12f), 0.35f),
+        Synth.Tone($"{Id}_hit", Voice, VoiceHz, VoiceHz * 0.7f, 0.12f, Envelope.Percussive(0.1f), 0.25f),
+        Synth.Tone($"{Id}_hit_high", Voice, VoiceHz * 1.12f, VoiceHz * 0.8f, 0.12f, Envelope.Percussive(0.1f), 0.25f),
+        Synth.Tone($"{Id}_hit_low", Voice, VoiceHz * 0.9f, VoiceHz * 0.6f, 0.14f, Envelope.Percussive(0.12f), 0.25f),
     ];
 
     /// <summary>A falling wail, and a shorter one.</summary>
     public AudioClip[] DeathSounds => deathSounds ??=
     [
-        Synth.Tone($"{Id}_death", Voice, VoiceHz * 1.2f, VoiceHz * 0.35f, 0.45f, new Envelope(0.01f, 0.1f, 0.6f, 0.2f), 0.4f),
-        Synth.Tone($"{Id}_death_short", Voice, VoiceHz * 1.05f, VoiceHz * 0.4f, 0.32f, new Envelope(0.01f, 0.08f, 0.6f, 0.15f), 0.4f),
+        Synth.Tone($"{Id}_death", Voice, VoiceHz * 1.2f, VoiceHz * 0.35f, 0.45f, new Envelope(0.01f, 0.1f, 0.6f, 0.2f), 0.3f),
+        Synth.Tone($"{Id}_death_short", Voice, VoiceHz * 1.05f, VoiceHz * 0.4f, 0.32f, new Envelope(0.01f, 0.08f, 0.6f, 0.15f), 0.3f),
     ];
 
     protected static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);

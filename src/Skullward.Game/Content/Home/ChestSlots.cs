@@ -77,7 +77,7 @@ internal static class ChestSlots
         Label(empty, "Text", "EMPTY SLOT", 34f, new Color(1f, 1f, 1f, 0.45f), Bottom, new Vector2(0f, 70f), 290f);
         slot.empty = empty;
 
-        Button open = TapArea(frame.Owner, "NotEmpty", slot.Open);
+        Button open = TapArea(frame.Owner, "NotEmpty", slot.Open).Clicks();
         SceneObject full = open.Owner;
         open.PressedColor = new Color(0.8f, 0.8f, 0.8f);
         slot.titleText = Label(full, "Title", "", 32f, Gold, Top, new Vector2(0f, -40f), 300f);

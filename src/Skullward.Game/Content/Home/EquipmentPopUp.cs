@@ -29,7 +29,7 @@ internal static class EquipmentPopUp
         dim.Color = new Color(0.02f, 0.03f, 0.06f, 0.72f);
         dim.UIRect.Stretch();
         dim.UIRect.SizeDelta = new Vector2(2400f, 2400f);
-        dim.Owner.AddComponent<Button>().OnClick.AddListener(view.Close);
+        dim.Owner.AddComponent<Button>().Clicks().OnClick.AddListener(view.Close);
 
         Image box = Panel(root, "Box", Centre, new Vector2(0f, 40f), BoxSize, Color.FromBytes(44, 50, 74), 44f);
         SceneObject b = box.Owner;
@@ -37,6 +37,7 @@ internal static class EquipmentPopUp
         view.titleText = Label(b, "Title", "", 64f, Color.White, Top, new Vector2(0f, -80f), 620f);
         Button close = Button(b, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -80f), new Vector2(96f, 96f), Color.FromBytes(206, 78, 64), view.Close, 52f);
         close.Owner.Name = "CloseButton";
+        close.Clicks();
         close.Owner.AddComponent<BackButton>();
 
         Panel(b, "IconBack", Top, new Vector2(0f, -350f), new Vector2(340f, 340f), new Color(0f, 0f, 0f, 0.3f), 40f).RaycastTarget = false;
@@ -62,6 +63,7 @@ internal static class EquipmentPopUp
 
         Button equip = Button(b, "EquipButton", "EQUIP", Bottom, new Vector2(0f, 100f), WideButton, Calm, view.EquipSelected, 56f);
         equip.Owner.Name = "EquipButton";
+        equip.Clicks();
         root.SetActive(false);
         return view;
     }

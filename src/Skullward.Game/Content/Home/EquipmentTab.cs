@@ -5,6 +5,7 @@ using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Build;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 using static Skullward.Game.Content.Home.CardKit;
 
 namespace Skullward.Game.Content.Home;
@@ -83,7 +84,16 @@ internal static class EquipmentTab
     private static EquipmentTabButtonView SubTabButton(EquipmentTabView tab, SceneObject parent, string name, string caption, float x, SceneObject page)
     {
         EquipmentTabButtonView view = null!;
-        Button button = Button(parent, name, caption, Top, new Vector2(x, -180f), new Vector2(360f, 100f), TabInactive, () => view.ChangeTab(), 46f);
+        Button button = Button(parent, name, caption, Top, new Vector2(x, -180f), new Vector2(360f, 100f), TabInactive, () =>
+        {
+            // The open page keeps still and quiet; only a switch clicks.
+            if (!page.ActiveSelf)
+            {
+                SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
+            }
+
+            view.ChangeTab();
+        }, 46f);
         view = button.Owner.AddComponent<EquipmentTabButtonView>();
         view.bg = button.Owner.GetComponent<Image>();
         view.tab = page;
@@ -134,7 +144,7 @@ internal static class EquipmentTab
     private static SceneObject ChooseSlotHint(EquipmentTabView tab, SceneObject page)
     {
         Image hint = Panel(page, "ChooseSlot", Top, new Vector2(0f, -930f), new Vector2(1060f, 560f), new Color(0.03f, 0.04f, 0.08f, 0.82f), 36f);
-        hint.Owner.AddComponent<Button>().OnClick.AddListener(tab.HideDockEquipments);
+        hint.Owner.AddComponent<Button>().Clicks().OnClick.AddListener(tab.HideDockEquipments);
         Label(hint.Owner, "Text", "TAP A DECK SLOT", 60f, Gold, Centre, new Vector2(0f, 40f));
         Label(hint.Owner, "Cancel", "tap here to cancel", 36f, new Color(1f, 1f, 1f, 0.6f), Centre, new Vector2(0f, -50f));
         hint.Owner.SetActive(false);

@@ -40,9 +40,9 @@ internal static class GameOverScreen
         // After a loss the page also offers to fight on or to skip the level, either side of the way out.
         Vector2 bottomRow = BelowTitle(0.105f);
         Button revive = Button(view.failLabel!, "Revive", "REVIVE", Centre, bottomRow + new Vector2(-350f, 0f), new Vector2(320f, 110f), Calm, 50f);
-        revive.OnClick.AddListener(view.Revive);
+        revive.Clicks().OnClick.AddListener(view.Revive);
         Button skip = Button(view.failLabel!, "Skip", "SKIP LEVEL", Centre, bottomRow + new Vector2(350f, 0f), new Vector2(320f, 110f), Calm, 44f);
-        skip.OnClick.AddListener(view.Skip);
+        skip.Clicks().OnClick.AddListener(view.Skip);
 
         view.coinEffect = BuildCoinEffect(page, view);
     }

@@ -118,7 +118,12 @@ internal static class MenuScreen
         Vector2 left = new(0f, 1f);
         Vector2 right = new(1f, 1f);
         float y = -TopBarHeight - 80f;
-        IconButton(menu, "Back", Icons.Back, left, new Vector2(90f, y), 110f, new Color(0f, 0f, 0f, 0.45f)).AsBack().OnClick.AddListener(buttons.Back);
+        IconButton(menu, "Back", Icons.Back, left, new Vector2(90f, y), 110f, new Color(0f, 0f, 0f, 0.45f)).AsBack().OnClick.AddListener(() =>
+        {
+            // Escape runs the same back action without a click; only the button on screen clicks.
+            buttons.PlayButtonSound();
+            buttons.Back();
+        });
         IconButton(menu, "FreeGift", Icons.Gift, right, new Vector2(-90f, y), 110f, new Color(0f, 0f, 0f, 0.45f));
         IconButton(menu, "Like", Icons.Like, right, new Vector2(-90f, y - 140f), 110f, new Color(0f, 0f, 0f, 0.45f)).OnClick.AddListener(buttons.Like);
         SettingsPanel settings = SettingsScreen.Build(menu.World, buttons);

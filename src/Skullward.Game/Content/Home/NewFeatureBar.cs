@@ -76,6 +76,9 @@ internal static class NewFeatureBar
         SimplePopUp popUp = root.AddComponent<SimplePopUp>();
         popUp.panel = root;
 
+        // The announcement can come with a win that also brings the guide's hand; it waits behind the guide.
+        root.AddComponent<GivesWayToTutorial>();
+
         Image panel = root.CreateChild("Panel").AddComponent<Image>();
         panel.Sprite = StageMapPictures.Panel("feature_popup", 160, 140, 14);
         panel.Color = Color.FromBytes(44, 48, 70);

@@ -136,7 +136,7 @@ internal static class OfferPanels
         gift.particle = CoinBursts.Build(root, "Particle", Icons.Gem, null);
 
         Button open = Button(root, "UIUseCoinButton", "OPEN", Centre, new Vector2(0f, -480f), new Vector2(420f, 150f), Go);
-        open.OnClick.AddListener(gift.OpenGiftBox);
+        open.Clicks().OnClick.AddListener(gift.OpenGiftBox);
         gift.UIUseCoinButton = open.Owner;
         Button back = IconButton(root, "UIBackButton", Icons.Close, new Vector2(1f, 1f), new Vector2(-100f, -290f), 120f, Stop).AsBack();
         back.OnClick.AddListener(gift.Back);

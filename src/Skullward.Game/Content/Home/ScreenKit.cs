@@ -87,6 +87,13 @@ internal static class ScreenKit
     }
 
     /// <summary>Marks a button as one that Escape presses.</summary>
+    /// <summary>The button clicks when pressed, for presses whose handler makes no sound of its own.</summary>
+    public static Button Clicks(this Button button)
+    {
+        button.OnClick.AddListener(static () => SoundManager.Instance?.PlaySound(SoundManager.Instance.button));
+        return button;
+    }
+
     public static Button AsBack(this Button button)
     {
         button.Owner.AddComponent<BackButton>();

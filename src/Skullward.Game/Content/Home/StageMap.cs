@@ -167,8 +167,14 @@ internal static class StageMap
         return amount;
     }
 
+    // The press clicks and taps the hand here, not in the battle's start, which the first launch also runs unpressed.
     private static void PlayButton(SceneObject card, StageItemView item) =>
-        MenuWidgets.GreenButton(card, "Play", "PLAY", new Vector2(0f, -376f), new Vector2(420f, 126f)).OnClick.AddListener(item.Battle);
+        MenuWidgets.GreenButton(card, "Play", "PLAY", new Vector2(0f, -376f), new Vector2(420f, 126f)).OnClick.AddListener(() =>
+        {
+            SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
+            SoundManager.Instance?.HapticLight();
+            item.Battle();
+        });
 
     // A dark cover over the whole card; it also takes the presses meant for the play button under it.
     private static SceneObject LockCover(SceneObject card, StageItemView item)

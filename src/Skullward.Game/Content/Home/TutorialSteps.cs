@@ -40,13 +40,13 @@ internal static class TutorialSteps
         [
             Step(tutorials, "Upgrade0", "OPEN YOUR CHEST", Below, FirstChest),
             Step(tutorials, "Upgrade1", "SEE YOUR EQUIPMENT", Above, EquipmentTab),
-            Step(tutorials, "Upgrade2", "TAP THE CARD", Above, () => UpgradeableCard()?.Owner.GetComponent<Button>()),
+            Step(tutorials, "Upgrade2", "TAP THE CARD", Above, () => CardOrItsPage(UpgradeableCard())),
             Step(tutorials, "Upgrade3", "UPGRADE IT!", Below, () => ButtonNamed(UpgradeableCard(), "Upgrade")),
         ];
         tutorial.playerEqupmentSteps =
         [
             Step(tutorials, "Player0", "A NEW WEAPON!", Above, EquipmentTab),
-            Step(tutorials, "Player1", "TAP THE NEW WEAPON", Above, () => Card("w_2")?.Owner.GetComponent<Button>()),
+            Step(tutorials, "Player1", "TAP THE NEW WEAPON", Above, () => CardOrItsPage(Card("w_2"))),
             Step(tutorials, "Player2", "EQUIP IT", Below, () => ButtonNamed(Card("w_2"), "Equip")),
             Step(tutorials, "Player3", "PICK A SLOT", Below, () => DeckButton(isPlayer: true)),
         ];
@@ -55,7 +55,7 @@ internal static class TutorialSteps
             Step(tutorials, "Tower0", "OPEN YOUR CHEST", Below, FirstChest),
             Step(tutorials, "Tower1", "SEE YOUR EQUIPMENT", Above, EquipmentTab),
             Step(tutorials, "Tower2", "YOUR TOWERS", Below, () => Tab?.towerTabButtonView?.Owner.GetComponent<Button>()),
-            Step(tutorials, "Tower3", "TAP THE NEW TOWER", Above, () => Card("t_1")?.Owner.GetComponent<Button>()),
+            Step(tutorials, "Tower3", "TAP THE NEW TOWER", Above, () => CardOrItsPage(Card("t_1"))),
             Step(tutorials, "Tower4", "EQUIP IT", Below, () => ButtonNamed(Card("t_1"), "Equip")),
             Step(tutorials, "Tower5", "PICK A SLOT", Below, () => DeckButton(isPlayer: false)),
         ];
@@ -99,6 +99,34 @@ internal static class TutorialSteps
 
     private static EquipmentSlotView? Card(string id) => Tab?.FindCard(id);
 
+    // The card while its page of the equipment tab is shown; while the other page is, the button of the card's
+    // page, so that a card the chest filled among the towers is never pointed at behind the weapons.
+    private static Button? CardOrItsPage(EquipmentSlotView? card)
+    {
+        Button? button = card?.Owner.GetComponent<Button>();
+        if (button is null || button.Owner.ActiveInHierarchy || Tab is not { Owner.ActiveInHierarchy: true } tab)
+        {
+            return button;
+        }
+
+        bool amongTowers = tab.towerTab is { } towers && IsUnder(card!.Owner, towers);
+        EquipmentTabButtonView? page = amongTowers ? tab.towerTabButtonView : tab.playerTabButtonView;
+        return page?.Owner.GetComponent<Button>() ?? button;
+    }
+
+    private static bool IsUnder(SceneObject child, SceneObject ancestor)
+    {
+        for (SceneObject? o = child; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // The card the first chest's cards made ready, else the first card that is unlocked.
     private static EquipmentSlotView? UpgradeableCard()
     {
@@ -110,10 +138,11 @@ internal static class TutorialSteps
     private static Button? ButtonNamed(EquipmentSlotView? card, string name) =>
         card?.Owner.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.Owner.Name == name);
 
+    // An empty slot of the deck, so the new card joins the others; with the deck full, its second slot.
     private static Button? DeckButton(bool isPlayer)
     {
         DeckSlotView[] deck = (isPlayer ? Tab?.playerDeckSlots : Tab?.towerDeckSlots) ?? [];
-        DeckSlotView? slot = deck.Length > 1 && isPlayer ? deck[1] : deck.FirstOrDefault();
+        DeckSlotView? slot = Array.Find(deck, s => s.equipmentSlotView is null) ?? (deck.Length > 1 && isPlayer ? deck[1] : deck.FirstOrDefault());
         return slot?.selectButton?.GetComponentInChildren<Button>(includeInactive: true);
     }
 
@@ -127,9 +156,10 @@ internal static class TutorialSteps
         // A dark strip keeps the words readable over any page.
         Image strip = Panel(step, "Text", Centre, textOffset, new Vector2(700f, 104f), new Color(0.05f, 0.05f, 0.1f, 0.86f));
         strip.RaycastTarget = false;
-        strip.Owner.AddComponent<KeepOnScreen>();
+        KeepOnScreen fit = strip.Owner.AddComponent<KeepOnScreen>();
         Label(strip.Owner, "Label", text, 58f, Gold, Centre, Vector2.Zero, 680f);
         Image arrow = Icon(step, "Arrow", TutorialPictures.Arrow, Centre, textOffset * 0.55f, 96f);
+        fit.arrow = arrow.Owner.Node;
         arrow.RaycastTarget = false;
         if (textOffset.Y < 0f)
         {
