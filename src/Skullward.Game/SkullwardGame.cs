@@ -69,6 +69,7 @@ public static class SkullwardGame
 
         world.SetService<IHaptics>(new LoggingHaptics(log));
         UI.DesktopSettings.ApplyStored(world);
+        UncollectedCoins.PayLeftover();
         // Level events stay on this machine: one JSON line each in the data directory.
         string? events = config.DataDirectory is null ? null : Path.Combine(config.DataDirectory, AnalyticsEventFile);
         world.SetService<IPublisherSdk>(new LocalPublisherSdk(log, events, world.Clock));

@@ -4,6 +4,7 @@ using Skullward.Engine.Navigation;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
+using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
@@ -30,6 +31,12 @@ public sealed class Autoplayer : SceneComponent
 
     /// <summary>Seconds the game-over page stays up before the autoplayer leaves it.</summary>
     public const float GameOverDelay = 2f;
+
+    /// <summary>Seconds the stage map may take no press before the autoplayer starts the battle without it.</summary>
+    public const float MenuPatience = 6f;
+
+    /// <summary>The name of the button on a stage's card that starts its battle.</summary>
+    public const string PlayButtonName = "Play";
 
     /// <summary>Seconds at the stage map before the next battle starts.</summary>
     public const float HomeDelay = 1f;
@@ -65,6 +72,7 @@ public sealed class Autoplayer : SceneComponent
     private double pageOpenedAt = -1;
     private double gameOverAt = -1;
     private double homeAt = -1;
+    private double menuSince = -1;
     private double nextDragAt;
     private string? stageId;
     private readonly NavPath way = new();
@@ -155,14 +163,18 @@ public sealed class Autoplayer : SceneComponent
 
         if (GlobalData.isGameOver || !GlobalData.isInGamePlay)
         {
-            LetGo(finger);
             pageOpenedAt = -1;
-            AfterBattle(hub, now);
+            if (!LetGo(finger))
+            {
+                AfterBattle(finger, hub, now);
+            }
+
             return;
         }
 
         gameOverAt = -1;
         homeAt = -1;
+        menuSince = -1;
         if (hub.weaponController.choosePageView is { IsDestroyed: false, Owner.ActiveInHierarchy: true } page)
         {
             if (!LetGo(finger))
@@ -210,7 +222,7 @@ public sealed class Autoplayer : SceneComponent
     }
 
     // The game-over page is left after a moment, and back on the stage map the same stage is played again.
-    private void AfterBattle(Controller hub, double now)
+    private void AfterBattle(AutoplayHand finger, Controller hub, double now)
     {
         if (!replay)
         {
@@ -220,6 +232,7 @@ public sealed class Autoplayer : SceneComponent
         if (GlobalData.isGameOver)
         {
             homeAt = -1;
+            menuSince = -1;
             if (hub.uiController.gameOver is not { ActiveInHierarchy: true })
             {
                 return;
@@ -241,9 +254,35 @@ public sealed class Autoplayer : SceneComponent
         }
 
         homeAt = homeAt < 0 ? now : homeAt;
-        if (now - homeAt >= HomeDelay && NextStage(map) is StageItemView next)
+        menuSince = menuSince < 0 ? now : menuSince;
+        if (now - homeAt < HomeDelay || NextStage(map) is not StageItemView next)
         {
+            return;
+        }
+
+        // The stage's play button is tapped as a player taps it. Before that, a guided step on the menu is followed
+        // and whatever opened over the button (a chest's reward, a new weapon announced) is moved on or closed; while
+        // the menu takes no presses (a chest on its way into a slot) the finger waits.
+        SceneObject? play = next.Owner.Node.Find(PlayButtonName)?.Object;
+        SceneObject? button = TutorialButton(hub.tutorialController) ?? (play is null ? null : CoverButton(play) ?? PageTab(play));
+        if (button is null && play?.GetComponent<Button>() is { } start && start.IsInteractable() && Reaches(Centre(play), play))
+        {
+            button = play;
+        }
+
+        if (button is not null)
+        {
+            homeAt = now;
+            Begin(finger, Stroke.Tap, Centre(button));
+            return;
+        }
+
+        // A menu that stays shut is a fault of its own; the battles still go on.
+        if (now - menuSince >= MenuPatience)
+        {
+            World.Log.Warning($"The stage map took no press for {MenuPatience} s; the autoplayer starts '{next.id}' itself.");
             homeAt = -1;
+            menuSince = -1;
             next.Battle();
         }
     }
@@ -270,37 +309,121 @@ public sealed class Autoplayer : SceneComponent
             return;
         }
 
-        // A heal is only offered when the hero or the base is low, and then it is the card to take; otherwise any.
+        // A heal is only offered when the hero or the base is low, and then it is the card to take; a new tower is
+        // next best, since towers do most of the killing; otherwise any card, as a player who reads none of them.
         SceneObject? target = page.nextWaveButton?.Owner;
-        int offered = 0;
+        int best = -1;
+        int tied = 0;
         foreach (ChooseButtonView card in page.chooseButtonViews)
         {
-            if (card.Owner.ActiveSelf && card.button is not null)
+            if (!card.Owner.ActiveSelf || card.button is null)
             {
-                offered++;
-                target = card.upgradeType == UpgradeType.Hp ? card.button.Owner : target;
+                continue;
             }
-        }
 
-        if (offered > 0 && target == page.nextWaveButton?.Owner)
-        {
-            int pick = World.Random.Range(0, offered);
-            foreach (ChooseButtonView card in page.chooseButtonViews)
+            int worth = CardWorth(card.upgradeType);
+            if (worth > best)
             {
-                if (card.Owner.ActiveSelf && card.button is not null && pick-- == 0)
-                {
-                    target = card.button.Owner;
-                    break;
-                }
+                best = worth;
+                tied = 0;
+            }
+
+            // Among equals each is taken with the same chance: the k-th of them replaces the choice with chance 1/k.
+            if (worth == best && World.Random.Range(0, ++tied) == 0)
+            {
+                target = card.button.Owner;
             }
         }
 
         if (target is not null)
         {
             pageOpenedAt = now;
-            Begin(finger, Stroke.Tap, Centre(target));
+            Begin(finger, Stroke.Tap, Centre(CoverButton(target) ?? target));
         }
     }
+
+    // Something opened over what the finger means to press (a chest's reward, a new weapon announced): the first
+    // button of it the finger can reach, which moves it on or closes it, as a player would. None when the target
+    // is free, or when nothing on the cover can be pressed yet.
+    private SceneObject? CoverButton(SceneObject target)
+    {
+        // A target on a page not shown is under nothing; what is open is then found in the middle of the screen.
+        Engine.Platform.Screen screen = Engine.Platform.Screen.Of(World);
+        Vector2 at = target.ActiveInHierarchy ? Centre(target) : new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        if (!UISystem.Of(World).RaycastTop(at, out UIRaycastHit hit) || Within(hit.Object, target))
+        {
+            return null;
+        }
+
+        // The cover is everything under the top-level panel that took the press.
+        SceneNode cover = hit.Object.Node;
+        while (cover.Parent?.Parent is not null)
+        {
+            cover = cover.Parent;
+        }
+
+        foreach (Button button in cover.Object.GetComponentsInChildren<Button>())
+        {
+            if (button.IsInteractable() && Reaches(Centre(button.Owner), button.Owner))
+            {
+                return button.Owner;
+            }
+        }
+
+        return null;
+    }
+
+    // The menu left on another page (where a guided step led): the tab of the page that holds the target.
+    private SceneObject? PageTab(SceneObject target)
+    {
+        if (target.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (TabButtonView tab in World.FindObjectsOfType<TabButtonView>())
+        {
+            if (tab.tab is { } page && Within(target, page) && !tab.locked && Reaches(Centre(tab.Owner), tab.Owner))
+            {
+                return tab.Owner;
+            }
+        }
+
+        return null;
+    }
+
+    // The button the guided step that is up points at, when the finger can reach it.
+    private SceneObject? TutorialButton(TutorialController? tutorial)
+    {
+        if (tutorial is not { IsDestroyed: false, IsStepUp: true })
+        {
+            return null;
+        }
+
+        return PointedAt(tutorial.upgradeSteps) ?? PointedAt(tutorial.playerEqupmentSteps) ?? PointedAt(tutorial.towerEqupmentSteps);
+    }
+
+    private SceneObject? PointedAt(TutorialHandView[] steps)
+    {
+        foreach (TutorialHandView step in steps)
+        {
+            if (step is { IsDestroyed: false, Owner.ActiveInHierarchy: true, buttonToEnable: { IsDestroyed: false } button }
+                && button.IsInteractable() && Reaches(Centre(button.Owner), button.Owner))
+            {
+                return button.Owner;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How much a player wants a card of <paramref name="type"/>: a heal most, a new tower next, the rest alike.</summary>
+    public static int CardWorth(UpgradeType type) => type switch
+    {
+        UpgradeType.Hp => 2,
+        UpgradeType.New => 1,
+        _ => 0,
+    };
 
     // A button with towers left and a mount without one, both where the finger can reach them.
     private (WeaponSpawnButtonView, TowerMountView)? FreeMountAndTowers(Controller hub)
@@ -354,8 +477,22 @@ public sealed class Autoplayer : SceneComponent
             guardSpot = hero.Node.Position;
         }
 
+        // A hurt hero falls back beside the base; a hero with nothing to fight near it picks up the skulls lying about.
+        Vector3 guard = guardSpot;
+        float reach = leash;
+        if (HeroPilot.IsHurt(hero.currentHp, hero.totalHp) && hub.levelController.currentLevelView?.baseView is { IsDestroyed: false } home)
+        {
+            guard = HeroPilot.Refuge(guardSpot, home.Node.Position);
+            reach = HeroPilot.RefugeLeash;
+        }
+
         Vector3? enemy = hub.playerController.GetTarget(hero.Node)?.Node.Position;
-        (Vector3 goal, float stop) = HeroPilot.Goal(guardSpot, enemy, leash);
+        if (enemy is not Vector3 near || Vector3.Distance(Flat(near), Flat(guard)) > reach)
+        {
+            enemy = NearestCoin(guard, reach) ?? enemy;
+        }
+
+        (Vector3 goal, float stop) = HeroPilot.Goal(guard, enemy, reach);
         Vector3 deflection = Heading(hero.Node.Position, goal, stop);
         if (stroke != Stroke.Stick)
         {
@@ -411,6 +548,29 @@ public sealed class Autoplayer : SceneComponent
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // The nearest skull lying on the ground within the leash, ready to be picked up.
+    private static Vector3? NearestCoin(Vector3 guard, float reach)
+    {
+        Vector3? nearest = null;
+        float best = reach;
+        foreach (CoinDropView coin in CoinDropView.Active)
+        {
+            if (coin.picked || coin.IsDestroyed)
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(Flat(coin.Node.Position), Flat(guard));
+            if (distance <= best)
+            {
+                best = distance;
+                nearest = coin.Node.Position;
+            }
+        }
+
+        return nearest;
+    }
 
     private Vector2? FreeStickSpot(VirtualJoystick stick)
     {
@@ -472,14 +632,11 @@ public sealed class Autoplayer : SceneComponent
     private static Vector2 Centre(SceneObject target) => UIRect.Of(target).ScreenRect.Center;
 
     // The topmost thing under the point belongs to the target, so a press there lands on it.
-    private bool Reaches(Vector2 at, SceneObject target)
-    {
-        if (!UISystem.Of(World).RaycastTop(at, out UIRaycastHit hit))
-        {
-            return false;
-        }
+    private bool Reaches(Vector2 at, SceneObject target) => UISystem.Of(World).RaycastTop(at, out UIRaycastHit hit) && Within(hit.Object, target);
 
-        for (SceneNode? node = hit.Object.Node; node is not null; node = node.Parent)
+    private static bool Within(SceneObject hit, SceneObject target)
+    {
+        for (SceneNode? node = hit.Node; node is not null; node = node.Parent)
         {
             if (node.Object == target)
             {

@@ -18,6 +18,21 @@ public static class HeroPilot
     // Within this of the goal the deflection shrinks in proportion.
     private const float EaseDistance = 1.5f;
 
+    /// <summary>Below this share of its hit points the hero falls back beside the base and lets the towers fight.</summary>
+    public const float RetreatShare = 0.4f;
+
+    /// <summary>How far from its refuge beside the base a hurt hero still strikes at enemies.</summary>
+    public const float RefugeLeash = 2f;
+
+    /// <summary>
+    /// Where a hurt hero waits: halfway back from its spot to the base and off to the side, out of the enemies'
+    /// way to the base's door, from where it still reaches those that attack the base.
+    /// </summary>
+    public static Vector3 Refuge(Vector3 guard, Vector3 basePosition) => (Flat(guard) + Flat(basePosition)) * 0.5f + new Vector3(3f, 0f, 0f);
+
+    /// <summary>Whether the hero, at <paramref name="hp"/> of <paramref name="totalHp"/>, is hurt enough to fall back.</summary>
+    public static bool IsHurt(int hp, int totalHp) => hp <= totalHp * RetreatShare;
+
     /// <summary>The point to walk to and how close to it is close enough.</summary>
     public static (Vector3 Point, float Stop) Goal(Vector3 guard, Vector3? enemy, float leash)
     {

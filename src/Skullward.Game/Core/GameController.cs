@@ -80,6 +80,7 @@ public sealed class GameController : SceneComponent
         if (levels is not null)
         {
             levels.currentCoinGet = coins;
+            UncollectedCoins.Keep(coins);
             levels.win = win;
             int seconds = (int)Math.Min(int.MaxValue, UtilityService.GetAbsTimeDifference(levels.levelStartTime));
             AnalyticsService.LevelFinish(win, levelName, seconds, levels.isRandom);
@@ -109,8 +110,10 @@ public sealed class GameController : SceneComponent
         EventController.OnGameFinished?.Invoke(win);
     }
 
+    /// <summary>The lost battle goes on; the page's coins are no longer owed, as the next end draws its own.</summary>
     public void DoRevive()
     {
+        UncollectedCoins.Forget();
         GlobalData.isInGamePlay = true;
         GlobalData.isGameOver = false;
         World.Time.TimeScale = 1f;

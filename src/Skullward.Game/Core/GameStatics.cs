@@ -27,6 +27,7 @@ public static class GameStatics
         StageView.Instance = null;
         StageView.ResetStatics();
         NewFeatureProgressModule.ResetStatics();
+        NewFeatureProgressUI.ResetStatics();
         ChestModule.Instance = null;
         UIMenu.Instance = null;
         UIGameOver.Instance = null;
@@ -36,6 +37,7 @@ public static class GameStatics
         UIGamePlayScore.Instance = null;
         PopUp.Instance = null;
         BackButton.ResetStatics();
+        Battle.Effects.CoinDropView.ResetStatics();
         Content.Home.ScreenKit.ResetStatics();
         Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();

@@ -34,10 +34,36 @@ public sealed class NewFeatureProgressUI : SceneComponent
     /// <summary>The title of the announcement.</summary>
     public const string PopUpTitle = "NEW WEAPON";
 
+    // The bar whose announcement is on its way or open. A guided step waits for it, so that the announcement never
+    // sits dimmed under the step with its button switched off.
+    private static NewFeatureProgressUI? announcer;
+
+    private bool announcementDue;
+    private bool started;
+
+    /// <summary>An announcement is due on this menu or is open and waiting for its button.</summary>
+    public static bool IsAnnouncing =>
+        announcer is { IsDestroyed: false } bar && (bar.announcementDue || bar.popUp is { IsDestroyed: false, IsShown: true });
+
+    internal static void ResetStatics() => announcer = null;
+
+    // Known as the menu is built, before any of its Start hooks, so the steps that begin with the menu wait too.
+    protected override void OnEnable()
+    {
+        if (!started)
+        {
+            Announce(AnnouncesAt(CurrentLevel()));
+        }
+    }
+
+    protected override void OnDisable() => announcementDue = false;
+
     protected override void Start()
     {
-        int level = Controller.self?.levelController.GetCurrentLevelIndex() ?? Settings.Level.Value;
+        started = true;
+        int level = CurrentLevel();
         NewFeatureProgressInfo? span = NewFeatureProgressModule.Instance?.SpanAt(level);
+        Announce(AnnouncesAt(level));
         if (span is null)
         {
             Owner.SetActive(false);
@@ -45,6 +71,20 @@ public sealed class NewFeatureProgressUI : SceneComponent
         }
 
         StartRoutine(Progress(level, span));
+    }
+
+    private static int CurrentLevel() => Controller.self?.levelController.GetCurrentLevelIndex() ?? Settings.Level.Value;
+
+    private bool AnnouncesAt(int level) =>
+        showResult && NewFeatureProgressModule.Instance?.SpanAt(level) is { } span && level == span.finishLevel;
+
+    private void Announce(bool due)
+    {
+        announcementDue = due;
+        if (due)
+        {
+            announcer = this;
+        }
     }
 
     private IEnumerator Progress(int level, NewFeatureProgressInfo span)
@@ -81,6 +121,7 @@ public sealed class NewFeatureProgressUI : SceneComponent
             }
 
             popUp?.Show(PopUpTitle, span.featureName, span.featureIconSprite);
+            announcementDue = false;
         }
     }
 

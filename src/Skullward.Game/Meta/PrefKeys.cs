@@ -38,7 +38,13 @@ public static class PrefKeys
     public const string StagePrevProgressPrefix = "stageprevprogress";
     public const string StageProgressedPrefix = "stageprogressed";
     public const string StageRewardedPrefix = "stagerewarded";
+
+    /// <summary>The chest a win on the stage brought, kept until the stage map pays it into a slot.</summary>
+    public const string StageChestPrefix = "stagechest";
     public const string TotalWin = "totalwin";
+
+    /// <summary>The coins of the last game-over page, until the page is left.</summary>
+    public const string UncollectedCoins = "gameovercoins";
     public const string LastPlayedStageIndex = "lastplayedstageindex";
 
     // Chests.
@@ -99,6 +105,8 @@ public static class PrefKeys
     public static string StageProgressed(string stageId) => StageProgressedPrefix + stageId;
 
     public static string StageRewarded(string stageId) => StageRewardedPrefix + stageId;
+
+    public static string StageChest(string stageId) => StageChestPrefix + stageId;
 
     public static string ChestSlot(int slot) => ChestSlotPrefix + slot.ToString(CultureInfo.InvariantCulture);
 

@@ -47,8 +47,14 @@ public static class Settings
     public static readonly SettingFamily<string, IntSetting> StagePrevProgress = new(id => new IntSetting(PrefKeys.StagePrevProgress(id)));
     public static readonly SettingFamily<string, IntSetting> StageProgressed = new(id => new IntSetting(PrefKeys.StageProgressed(id)));
     public static readonly SettingFamily<string, IntSetting> StageRewarded = new(id => new IntSetting(PrefKeys.StageRewarded(id)));
+
+    /// <summary>The chest id a win on the stage brought and its payout has still to place; "" for none.</summary>
+    public static readonly SettingFamily<string, StringSetting> StageChest = new(id => new StringSetting(PrefKeys.StageChest(id)));
     public static readonly IntSetting TotalWin = new(PrefKeys.TotalWin);
     public static readonly IntSetting LastPlayedStageIndex = new(PrefKeys.LastPlayedStageIndex);
+
+    /// <summary>Coins the last game-over page offered and the game was closed before they were collected or declined.</summary>
+    public static readonly IntSetting UncollectedCoins = new(PrefKeys.UncollectedCoins);
 
     // Chests: the chest id waiting in each slot, "" for an empty slot.
     public static readonly SettingFamily<int, StringSetting> ChestSlot = new(slot => new StringSetting(PrefKeys.ChestSlot(slot)));

@@ -161,7 +161,7 @@ public sealed class StageItemView : SceneComponent
         {
             // A new player's chest is on its way: the menu waits for the hand that will point at it. Only a stage
             // about to pay locks the menu, so an old win's chest never leaves a later menu without buttons.
-            if (Map?.GetRewardedChestInfo() is not null)
+            if (PendingChest().Length > 0)
             {
                 TutorialHooks.StageWithChestBuilt();
             }
@@ -195,13 +195,17 @@ public sealed class StageItemView : SceneComponent
         }
 
         Settings.StageProgressed[id].Value = 0;
+        string chest = PendingChest();
+        Settings.StageChest[id].Value = "";
         StoreManager.GiveProduct(Currency.GEMS, RewardAmount(1));
         StoreManager.GiveProduct(Currency.DEFAULT_VIRTUAL_CURENCY, RewardAmount(0));
-        RewardInfo? chest = Map?.GetRewardedChestInfo();
-        isChestGiven = chest is not null && ChestModule.Instance is { } chests && chests.GiveChest(chest.id);
+        isChestGiven = chest.Length > 0 && ChestModule.Instance is { } chests && chests.GiveChest(chest);
         Map?.CheckNextUnlock();
         StartRoutine(AnimateProgress());
     }
+
+    // The chest of the win waiting to be paid, kept in the store so that it outlives a restart before the menu.
+    private string PendingChest() => Settings.StageChest[id].Value ?? "";
 
     private int RewardAmount(int index) => index < stageRewardInfos.Length ? stageRewardInfos[index].rewardAmount : 0;
 

@@ -71,11 +71,15 @@ public sealed class StageView : SceneComponent
         rewards.Add(new RewardInfo { id = "default", amount = RewardAmount(stage, 0) });
         rewards.Add(new RewardInfo { id = "gems", amount = RewardAmount(stage, 1) });
         ChestModule? chests = ChestModule.Instance;
+        string chestId = "";
         if (chests is not null && !chests.IsFull())
         {
-            string chestId = chests.GetChest();
+            chestId = chests.GetChest();
             rewards.Add(new RewardInfo { id = chestId, amount = 1, icon = chests.GetIcon(chestId) });
         }
+
+        // The chest waits in the store beside the win's flags, so a player who quits before the menu still gets it.
+        Settings.StageChest[stage.id].Value = chestId;
     }
 
     public RewardInfo? GetReward(string id) => rewards.Find(r => r.id == id);

@@ -46,12 +46,12 @@ public sealed class RateService : SceneComponent
     /// <summary>Marks the game as rated; done before the store page opens, so a page that fails to open still counts.</summary>
     public static void SetFlagToRate() => Settings.AlreadyRated.Value = 1;
 
-    /// <summary>Opens the game's page in the store.</summary>
+    /// <summary>Opens the game's page in the store, through the one door every address goes out by.</summary>
     public static void RateAction()
     {
-        if (Engine.World.Current?.GetService<AppServices>() is AppServices app)
+        if (Engine.World.Current is { } world && world.GetService<AppServices>() is AppServices app)
         {
-            app.OpenUrl("market://details?id=" + app.PackageIdentifier);
+            LinkOpener.Open(world, LinkOpener.StoreLinkPrefix + app.PackageIdentifier);
         }
     }
 

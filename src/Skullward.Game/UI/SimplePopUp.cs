@@ -26,6 +26,12 @@ public sealed class SimplePopUp : SceneComponent
         }
 
         Panel.SetActive(true);
+
+        // Whatever switched the screen's buttons off before it opened, its own button answers.
+        foreach (Button button in Panel.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.Enabled = true;
+        }
     }
 
     public void Show(string title, string message, Sprite? sprite)
@@ -43,6 +49,9 @@ public sealed class SimplePopUp : SceneComponent
         SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
         Panel.SetActive(false);
     }
+
+    /// <summary>The panel is open.</summary>
+    public bool IsShown => Panel.ActiveSelf;
 
     private SceneObject Panel => panel is { IsDestroyed: false } p ? p : Owner;
 }

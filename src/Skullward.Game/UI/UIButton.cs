@@ -15,6 +15,9 @@ public sealed class UIButton : SceneComponent
 
     public const int TestCoins = 1000;
 
+    /// <summary>The build index the stand and gameplay buttons lead to.</summary>
+    public const int StandSceneIndex = 2;
+
     /// <summary>Starts a battle, but only from the menu: not while one runs or has just ended.</summary>
     public void Play()
     {
@@ -43,20 +46,30 @@ public sealed class UIButton : SceneComponent
 
     public void Back() => Navigation.Instance?.Back();
 
+    /// <summary>
+    /// The stand and gameplay scenes these lead to sit at build index 2, where this game keeps the second arena's
+    /// level, which loads only over the home scene; a replacing load there would leave a battle without its menu
+    /// and hub, so both refuse and say so.
+    /// </summary>
+    public void GoToStandScene() => RefuseSceneWithoutHome(StandSceneIndex);
+
+    public void GoToGameplayScene() => RefuseSceneWithoutHome(StandSceneIndex);
+
     public void ToggleSound() => SoundManager.Instance?.ToggleSound(_ => PlayButtonSound());
 
-    /// <summary>The store page, where the game can be rated.</summary>
+    /// <summary>The store page, where the game can be rated; the game counts as rated from here on.</summary>
     public void Rate()
     {
         PlayButtonSound();
-        AppServicesLink(LinkOpener.StoreLinkPrefix + PackageIdentifier());
+        RateService.SetFlagToRate();
+        RateService.RateAction();
     }
 
     /// <summary>The studio's social page, whose address is a setting.</summary>
     public void Like()
     {
         PlayButtonSound();
-        AppServicesLink(Settings.SocialPage.Value);
+        AppServicesLink(Meta.Settings.SocialPage.Value);
     }
 
     /// <summary>A rewarded video pays the gift; with no video the no-video pop-up answers.</summary>
@@ -110,10 +123,44 @@ public sealed class UIButton : SceneComponent
 
     public void PlayButtonSound() => SoundManager.Instance?.PlaySound(SoundManager.Instance.button);
 
+    // Screens this game does not have yet: their buttons answer with the button sound.
+    public void Achievements() => PlayButtonSound();
+
+    public void Leaderboard() => PlayButtonSound();
+
+    public void More() => PlayButtonSound();
+
+    public void Rank() => PlayButtonSound();
+
+    public void Settings() => PlayButtonSound();
+
+    public void OpenShop() => PlayButtonSound();
+
+    public void CloseShop() => PlayButtonSound();
+
+    public void Share() => PlayButtonSound();
+
+    // Kept for the buttons that are wired to them; they have nothing to do.
+    public void CloseSettingsButton()
+    {
+    }
+
+    public void ShowHome()
+    {
+    }
+
+    public void Skip()
+    {
+    }
+
+    public void UnlockItem(bool isBall)
+    {
+    }
+
     private static void ConfirmGift() => IncentivePopUp.Instance?.Open("", GiftText, "OK", false, static _ => { });
 
     private void AppServicesLink(string? address) => LinkOpener.Open(World, address);
 
-    private string PackageIdentifier() =>
-        World.GetService<Engine.Platform.AppServices>()?.PackageIdentifier ?? "com.skullward.game";
+    private void RefuseSceneWithoutHome(int buildIndex) =>
+        World.Log.Warning("Scene " + buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is an arena's level, which loads only over the home scene; the button leaves the game where it is.");
 }

@@ -43,7 +43,11 @@ public sealed class UIGameOver : SceneComponent
         AdService.Instance?.CheckToShowInterstitialAd(null);
     }
 
-    public void GoToNextScene() => Navigation.Instance?.LoadScene(Navigation.homeSceneIndex, true, 0f);
+    public void GoToNextScene()
+    {
+        UncollectedCoins.Forget();
+        Navigation.Instance?.LoadScene(Navigation.homeSceneIndex, true, 0f);
+    }
 
     /// <summary>A video, then back to the menu whatever it says.</summary>
     public void WatchAdAndRevive() => VideoThen(_ => GoToNextScene());

@@ -13,7 +13,7 @@ public sealed class AutoplayerTests
     [Fact]
     public void The_autoplayer_fights_the_first_stage_to_its_end_places_a_tower_picks_cards_and_plays_on()
     {
-        using var game = new TestGame(seed: 5);
+        using var game = new TestGame(seed: 7);
         Autoplayer autoplayer = Autoplayer.SwitchOn(game.World, battles: 2);
         var records = new List<BattleRecord>();
         autoplayer.BattleEnded += records.Add;
@@ -53,8 +53,8 @@ public sealed class AutoplayerTests
         Assert.Equal(2, starts);
         BattleRecord first = records[0];
         Assert.Equal(("stage_0", 0, 5), (first.Stage, first.Level, first.Waves));
-        Assert.InRange(first.WavesCleared, 1, 5);
-        Assert.Equal(first.Won, first.WavesCleared == 5);
+        Assert.True(first.Won, $"the first battle was lost after {first.WavesCleared} waves");
+        Assert.Equal(5, first.WavesCleared);
         Assert.True(first.Skulls > 0, "no skull was picked up");
         Assert.True(first.Seconds > 30, $"the battle lasted only {first.Seconds} s");
         Assert.True(farthest > 2f, $"the hero walked only {farthest} units from its start");
@@ -62,6 +62,10 @@ public sealed class AutoplayerTests
         // Every wave after the first began with a card tapped a second after the page opened.
         Assert.True(pageShown.Count >= first.WavesCleared - (first.Won ? 1 : 0), $"{pageShown.Count} pages for {first.WavesCleared} waves cleared");
         Assert.All(pageShown, p => Assert.InRange(p.Closed - p.Opened, Autoplayer.CardDelay, Autoplayer.CardDelay + 0.2));
+
+        // Back on the map the announced weapon and the guided steps were seen through, and the next level was played.
+        Assert.Equal(("stage_0", 1, 7), (records[1].Stage, records[1].Level, records[1].Waves));
+        Assert.True(records[1].WavesCleared >= 1, "the second battle never got past its first page");
 
         // The starting tower was dragged onto a mount, which keeps it for the next battle.
         Assert.Contains(["TowerMount0", "TowerMount1", "TowerMount2"], name => Settings.TowerMount[name].Value == "t_0");
@@ -83,6 +87,18 @@ public sealed class AutoplayerTests
         Vector3 push = HeroPilot.Deflection(hero, goal, Vector3.Distance(hero, goal), stop);
         Assert.True(push.Length() <= 1f + 1e-5f);
         Assert.Equal(Vector3.Distance(hero, goal) <= stop, push == Vector3.Zero);
+    }
+
+    [Theory]
+    [InlineData(100, 250, true)] // at two fifths: falls back
+    [InlineData(101, 250, false)]
+    [InlineData(250, 250, false)]
+    public void A_hurt_hero_falls_back_beside_the_base_out_of_the_way_to_its_door(int hp, int total, bool hurt)
+    {
+        Assert.Equal(hurt, HeroPilot.IsHurt(hp, total));
+        Vector3 refuge = HeroPilot.Refuge(new Vector3(0f, 0f, -2.6f), new Vector3(0f, 0f, -8f));
+        Assert.Equal(-5.3f, refuge.Z, 4);
+        Assert.True(MathF.Abs(refuge.X) >= 3f, $"the refuge at {refuge} stands in the enemies' way");
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skullward.Engine.Input;
 using Skullward.Engine.UI;
+using Skullward.Game.Build;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Meta;
 
@@ -94,9 +96,11 @@ public sealed class NewFeatureProgressTests : IDisposable
 
     [Theory]
     [InlineData(0, false, "")]
-    [InlineData(2, true, "1/2")]
-    [InlineData(4, true, "1/2")]
-    [InlineData(8, true, "3/3")]
+    [InlineData(2, true, "1/1")]
+    [InlineData(3, true, "1/2")]
+    [InlineData(4, true, "2/2")]
+    [InlineData(7, true, "3/3")]
+    [InlineData(8, false, "")]
     public void The_menu_bar_follows_the_shipped_spans_towards_each_weapon(int level, bool shown, string counter)
     {
         using (var first = new TestGame(dataDirectory: data))
@@ -111,6 +115,32 @@ public sealed class NewFeatureProgressTests : IDisposable
         if (shown)
         {
             Assert.Equal(counter, bar.levelInfoText!.Text);
+        }
+    }
+
+    [Fact]
+    public void The_bar_announces_each_item_a_won_level_brings_on_the_very_level_that_unlocks_it()
+    {
+        ChestLevelBasedReward[] rewards;
+        using (var probe = new TestGame(dataDirectory: data))
+        {
+            rewards = probe.World.RequireService<ChestTable>().LevelBasedRewards;
+        }
+
+        Assert.NotEmpty(rewards);
+        foreach (ChestLevelBasedReward reward in rewards)
+        {
+            using (var before = new TestGame(dataDirectory: data))
+            {
+                Settings.Level.Value = reward.requiredLevel;
+            }
+
+            using var game = new TestGame(dataDirectory: data);
+            game.StepSeconds(1f);
+            SimplePopUp popUp = game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!;
+            string title = game.World.RequireService<Catalogue>().Entries.Single(e => e.id == reward.id).title;
+            Assert.True(popUp.Owner.ActiveSelf, reward.id);
+            Assert.Equal(title.ToUpperInvariant(), popUp.messageText!.Text);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class PrefKeysTests
     [InlineData("stagelevelstage_0", "stagelevel stage_0")]
     [InlineData("stageprogressstage_1", "stageprogress stage_1")]
     [InlineData("stageprevprogressstage_1", "stageprevprogress stage_1")]
+    [InlineData("stagecheststage_2", "stagechest stage_2")]
     [InlineData("chestslot0", "chestslot 0")]
     [InlineData("chestslot12", "chestslot 12")]
     [InlineData("ability_lvlt_1", "ability t_1")]
@@ -30,6 +31,7 @@ public sealed class PrefKeysTests
             "stagelevel" => PrefKeys.StageLevel(p[1]),
             "stageprogress" => PrefKeys.StageProgress(p[1]),
             "stageprevprogress" => PrefKeys.StagePrevProgress(p[1]),
+            "stagechest" => PrefKeys.StageChest(p[1]),
             "chestslot" => PrefKeys.ChestSlot(int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)),
             "ability" => PrefKeys.AbilityLevel(p[1]),
             "currency" when p[1] == "enum" => PrefKeys.Currency(Enum.Parse<Currency>(p[2])),

@@ -20,6 +20,7 @@ public sealed class SettingsTests
         [nameof(Settings.BestScore)] = ("best_score_key", 0),
         [nameof(Settings.TotalWin)] = ("totalwin", 0),
         [nameof(Settings.LastPlayedStageIndex)] = ("lastplayedstageindex", 0),
+        [nameof(Settings.UncollectedCoins)] = ("gameovercoins", 0),
         [nameof(Settings.HasUpgradeTutorialShown)] = ("hasUpgradeTutorialShown", 0),
         [nameof(Settings.HasPlayerEquipmentTutorialShown)] = ("hasPlayerEquipmentTutorialShown", 0),
         [nameof(Settings.HasTowerEquipmentTutorialShown)] = ("hasTowerEquipmentTutorialShown", 0),
@@ -55,6 +56,7 @@ public sealed class SettingsTests
         { "stageprevprogressstage_1", () => Settings.StagePrevProgress["stage_1"], 0 },
         { "stageprogressedstage_1", () => Settings.StageProgressed["stage_1"], 0 },
         { "stagerewardedstage_1", () => Settings.StageRewarded["stage_1"], 0 },
+        { "stagecheststage_1", () => Settings.StageChest["stage_1"], "" },
         { "chestslot2", () => Settings.ChestSlot[2], "" },
         { "chestslot10", () => Settings.ChestSlot[10], "" },
     };

@@ -3,6 +3,7 @@ using Skullward.Engine.Input;
 using Skullward.Engine.UI;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.Meta;
 
@@ -153,24 +154,65 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
-    public void A_win_is_still_paid_in_coins_and_gems_when_the_game_was_closed_before_the_menu()
+    public void A_win_is_still_paid_with_its_chest_and_its_pages_coins_when_the_game_was_closed_on_the_game_over_page()
     {
+        string chest;
+        int pageCoins;
         using (var game = new TestGame(dataDirectory: data))
         {
             Win(game, Stage(0));
+            game.StepSeconds(1.5f);
+            Assert.True(UIGameOver.Instance!.Owner.ActiveInHierarchy);
+            chest = StageView.Instance!.GetRewardedChestInfo()!.id;
+            pageCoins = UIGameOver.Instance.coinToGet;
+        }
+
+        using (var next = new TestGame(dataDirectory: data))
+        {
+            next.StepSeconds(2f);
+            Assert.Equal(40 + pageCoins, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
+            Assert.Equal(2, StoreManager.GetBalance(Currency.GEMS));
+            Assert.Equal(0, Settings.StageProgressed["stage_0"].Value);
+            Assert.Equal(chest, Settings.ChestSlot[0].Value);
+            Assert.True(Stage(0).chestReward!.ActiveSelf);
+            Assert.True(ChestModule.Instance!.chestSlotViews[0].notempty!.ActiveSelf);
+
+        }
+
+        // Paid once: the launch after that finds nothing more waiting.
+        using var third = new TestGame(dataDirectory: data);
+        third.StepSeconds(2f);
+        Assert.Equal(40 + pageCoins, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
+        Assert.Equal("", Settings.ChestSlot[1].Value);
+    }
+
+    [Theory]
+    [InlineData("NoThanks")]
+    [InlineData("Revive")]
+    public void A_game_over_page_left_without_its_coins_owes_nothing_at_the_next_launch(string way)
+    {
+        using (var game = new TestGame(dataDirectory: data))
+        {
+            game.Game.DoPlay();
+            game.Step(2);
+            game.Game.DoGameOver(false);
+            game.StepSeconds(1.5f);
+            if (way == "NoThanks")
+            {
+                UIGameOver.Instance!.NoThanks();
+            }
+            else
+            {
+                PopUp.Instance!.OpenRevive();
+                PopUp.Instance.Revive();
+            }
+
+            game.StepSeconds(1f);
         }
 
         using var next = new TestGame(dataDirectory: data);
         next.Step(2);
-        Assert.Equal(40, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
-        Assert.Equal(2, StoreManager.GetBalance(Currency.GEMS));
-        Assert.Equal(0, Settings.StageProgressed["stage_0"].Value);
-
-        // The chest drawn for that win went with the closed game; the slots are empty, and the card says nothing of them.
-        next.StepSeconds(2f);
-        Assert.False(ChestModule.Instance!.IsFull());
-        Assert.False(Stage(0).noEmptySpace!.ActiveSelf);
-        Assert.All(next.World.FindObjectsOfType<Engine.UI.Button>(includeInactive: true), b => Assert.True(b.Enabled));
+        Assert.Equal(0, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class RateAndBridgeTests
 
         rate.Rate();
         Assert.True(RateService.IsAlreadyRated());
-        Assert.Equal("market://details?id=com.skullward.game", game.World.GetService<AppServices>()!.LastOpenedUrl);
+        Assert.Equal(LinkOpener.StoreWebPage + "com.skullward.game", game.World.GetService<AppServices>()!.LastOpenedUrl);
         game.StepSeconds(0.6f);
         Assert.False(rate.isOpen);
         Assert.False(rate.canvas!.Owner.ActiveSelf);

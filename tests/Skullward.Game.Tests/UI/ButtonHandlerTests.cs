@@ -126,6 +126,47 @@ public sealed class ButtonHandlerTests
         Assert.Equal("https://skullward.game/community", app.LastOpenedUrl);
     }
 
+    public static TheoryData<string> SoundOnlyButtons => ["Achievements", "Leaderboard", "More", "Rank", "Settings", "OpenShop", "CloseShop", "Share", "PlayButtonSound"];
+
+    [Theory]
+    [MemberData(nameof(SoundOnlyButtons))]
+    public void A_button_for_a_screen_the_game_has_not_got_answers_with_its_sound_and_changes_nothing(string handler)
+    {
+        using var game = new TestGame();
+        typeof(UIButton).GetMethod(handler)!.Invoke(Buttons(game), null);
+        game.Step();
+
+        Assert.True(SoundManager.Instance!.button!.IsPlaying);
+        Assert.True(game.Hub.uiController.menu!.ActiveSelf);
+        Assert.Equal(0, StoreManager.GetBalance(Currency.DEFAULT_VIRTUAL_CURENCY));
+        Assert.Null(game.World.GetService<AppServices>()?.LastOpenedUrl);
+    }
+
+    [Theory]
+    [InlineData("GoToStandScene")]
+    [InlineData("GoToGameplayScene")]
+    public void The_stand_and_gameplay_buttons_never_load_an_arena_without_the_home_scene(string handler)
+    {
+        using var game = new TestGame();
+        typeof(UIButton).GetMethod(handler)!.Invoke(Buttons(game), null);
+        game.StepSeconds(1f);
+
+        Assert.Equal([SkullwardGame.HomeSceneName], game.World.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Same(game.Hub, Controller.self);
+        Assert.Contains(game.Log.Messages, m => m.Contains("loads only over the home scene", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Rate_marks_the_game_rated_and_opens_the_store_page_on_the_web()
+    {
+        using var game = new TestGame();
+
+        Buttons(game).Rate();
+
+        Assert.True(RateService.IsAlreadyRated());
+        Assert.Equal(LinkOpener.StoreWebPage + "com.skullward.game", game.World.RequireService<AppServices>().LastOpenedUrl);
+    }
+
     [Fact]
     public void The_free_gift_grants_the_coins_its_confirmation_names_and_stamps_the_time()
     {

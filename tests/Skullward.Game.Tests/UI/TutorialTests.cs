@@ -16,6 +16,32 @@ public sealed class TutorialTests : IDisposable
     private List<Button> Buttons => game.World.FindObjectsOfType<Button>(includeInactive: true);
 
     [Fact]
+    public void The_win_that_brings_a_tower_announces_it_first_and_both_chest_steps_follow_once_the_pop_up_is_closed()
+    {
+        Settings.Level.Value = 3;
+        StageItemView stage = StageView.Instance!.stageItemViews[0];
+        stage.Battle();
+        game.Step(2);
+        game.Game.DoGameOver(true);
+        Assert.Equal(1, Settings.ItemFeature["t_1"].Value);
+        game.StepSeconds(2f);
+        game.Game.DoReplay();
+        game.StepSeconds(3f);
+
+        SimplePopUp announcement = game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!;
+        Assert.True(announcement.IsShown);
+        Assert.False(Tutorial.IsStepUp);
+        Button great = announcement.Owner.GetComponentInChildren<Button>(includeInactive: true)!;
+        Assert.True(great.Enabled);
+
+        announcement.Disable();
+        game.Step(2);
+        Assert.True(Tutorial.upgradeSteps[0].Owner.ActiveSelf);
+        Assert.True(Tutorial.towerEqupmentSteps[0].Owner.ActiveSelf);
+        Assert.False(great.Enabled);
+    }
+
+    [Fact]
     public void Completing_a_step_that_is_not_up_gives_no_button_back()
     {
         Tutorial.DisableAllButtonExcept(null);

@@ -49,9 +49,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.False(Tutorial.IsStepUp);
         Assert.All(Buttons(), b => Assert.True(b.Enabled));
 
+        // The new towers were announced before the guide began; nothing comes back over the cards after it.
         game.Step();
-        Assert.Equal((1f, true), (Announcement.Alpha, Announcement.BlocksRaycasts));
-        Assert.Contains(TopmostAt(card.Owner), new[] { "NewFeaturePopUp", "Panel" });
+        Assert.False(game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!.IsShown);
+        Assert.DoesNotContain(TopmostAt(card.Owner), new[] { "NewFeaturePopUp", "Panel" });
     }
 
     [Fact]
@@ -106,23 +107,28 @@ public sealed class TutorialWalkthroughTests : IDisposable
         game.StepSeconds(0.4f);
         game.Step(2);
 
-        // The stage map pays the win; every button waits for the hand, which comes with the chest.
+        // The stage map pays the win; every button waits for the hand, which comes with the chest once the towers
+        // the win brought have been announced.
         Assert.All(Buttons(), b => Assert.False(b.Enabled));
         game.StepSeconds(2f);
+        SimplePopUp announcement = game.World.FindObjectsOfType<NewFeatureProgressUI>(includeInactive: true).Single().popUp!;
+        Assert.True(announcement.IsShown);
+        Assert.False(Tutorial.IsStepUp);
+        hand.Tap(announcement.Owner.Node.Find("Close")!.Object);
+        Assert.False(announcement.IsShown);
         TutorialHandView chestStep = Tutorial.upgradeSteps[0];
         Assert.True(chestStep.Owner.ActiveSelf);
         Assert.True(Tutorial.IsStepUp);
 
-        // The chests' tab sits at the foot of the screen: the words and the arrow stand above it, whole on screen.
-        Rect tab = UIRect.Of(OnlyEnabled(chestStep).Owner).ScreenRect;
+        // Its words are meant below the button, but the chests' tab sits at the foot of the screen: they go above,
+        // whole on screen, and the arrow goes with them.
+        game.Step(3);
         Rect words = UIRect.Of(chestStep.Owner.Node.Find("Text")!.Object).ScreenRect;
         Rect arrow = UIRect.Of(chestStep.Owner.Node.Find("Arrow")!.Object).ScreenRect;
-        Assert.True(words.Y > tab.YMax && words.YMax < Screen.Of(game.World).Height, $"The words stand at {words} over the tab at {tab}.");
+        Rect tab = UIRect.Of(UIMenu.Instance!.tabButtonViews[Game.Content.Home.MenuScreen.ChestsTab].Owner).ScreenRect;
+        Assert.True(words.Y >= 0f && words.YMax <= 960f && words.X >= 0f && words.XMax <= 540f, words.ToString());
+        Assert.True(words.Y > tab.YMax, words + " over " + tab);
         Assert.InRange(arrow.Center.Y, tab.Center.Y, words.Y);
-
-        // The win also announced a new tower; the announcement waits, unseen, until the guide is done.
-        Assert.True(Announcement.Owner.ActiveSelf);
-        Assert.Equal((0f, false), (Announcement.Alpha, Announcement.BlocksRaycasts));
 
         // The chest waits on its own page: the hand points at that page's tab, then at the chest.
         hand.Tap(OnlyEnabled(chestStep).Owner);
@@ -152,9 +158,6 @@ public sealed class TutorialWalkthroughTests : IDisposable
 
         Assert.True(Tutorial.upgradeSteps[1].Owner.ActiveSelf);
     }
-
-    private CanvasGroup Announcement =>
-        game.World.FindObjectsOfType<GivesWayToTutorial>(includeInactive: true).Single().Owner.GetComponent<CanvasGroup>()!;
 
     // What a tap in the middle of the object would land on first.
     private string TopmostAt(SceneObject target)

@@ -21,6 +21,7 @@ public sealed class CoinDropView : SceneComponent
     public const float LostBelow = -20f;
 
     private static readonly Vector3 AboveHead = new(0f, 3f, 0f);
+    private static readonly List<CoinDropView> Shown = [];
 
     /// <summary>Seconds since the coin was switched on, counted up to 1.</summary>
     public float dt;
@@ -31,6 +32,9 @@ public sealed class CoinDropView : SceneComponent
     /// <summary>Seconds the hop lasts.</summary>
     public float duration = 1.3f;
     public bool picked;
+
+    /// <summary>The coins switched on, picked or not, in the order they came.</summary>
+    public static IReadOnlyList<CoinDropView> Active => Shown;
 
     private Rigidbody? body;
     private Collider? contact;
@@ -43,8 +47,13 @@ public sealed class CoinDropView : SceneComponent
         landed = OnLanded;
     }
 
+    internal static void ResetStatics() => Shown.Clear();
+
+    protected override void OnDisable() => Shown.Remove(this);
+
     protected override void OnEnable()
     {
+        Shown.Add(this);
         dt = 0f;
         picked = false;
         if (contact is { IsDestroyed: false })

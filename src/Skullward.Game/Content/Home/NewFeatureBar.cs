@@ -16,7 +16,8 @@ namespace Skullward.Game.Content.Home;
 /// </summary>
 internal static class NewFeatureBar
 {
-    private static readonly (string Id, int Start, int Finish)[] Spans = [("t_0", 0, 1), ("t_1", 1, 3), ("w_2", 3, 5), ("w_3", 5, 8)];
+    // The first battle is fought without towers, and its win brings them.
+    private const string FirstWinEntry = "t_0";
 
     private static readonly Color Gold = MenuWidgets.Gold;
 
@@ -27,7 +28,7 @@ internal static class NewFeatureBar
         Catalogue catalogue = world.RequireService<Catalogue>();
         SceneObject holder = world.CreateObject("NewFeatures");
         NewFeatureProgressModule module = holder.AddComponent<NewFeatureProgressModule>();
-        module.newFeatureProgressInfos = Array.ConvertAll(Spans, s => Span(catalogue, s.Id, s.Start, s.Finish));
+        module.newFeatureProgressInfos = Array.ConvertAll(Spans(world.RequireService<ChestTable>()), s => Span(catalogue, s.Id, s.Start, s.Finish));
 
         SimplePopUp popUp = PopUp(canvas);
         SceneObject bar = page.CreateChild("NewFeatureProgress");
@@ -52,6 +53,23 @@ internal static class NewFeatureBar
         return ui;
     }
 
+    /// <summary>
+    /// The first win's towers, then one span per item that a won level brings, each running from the level the one
+    /// before it came to the level whose win unlocks it, so the bar always leads to the next unlock of the chest table.
+    /// </summary>
+    internal static (string Id, int Start, int Finish)[] Spans(ChestTable chests)
+    {
+        var spans = new List<(string Id, int Start, int Finish)> { (FirstWinEntry, 0, 1) };
+        int start = 1;
+        foreach (ChestLevelBasedReward reward in chests.LevelBasedRewards.OrderBy(r => r.requiredLevel))
+        {
+            spans.Add((reward.id, start, reward.requiredLevel));
+            start = reward.requiredLevel;
+        }
+
+        return [.. spans];
+    }
+
     private static NewFeatureProgressInfo Span(Catalogue catalogue, string id, int start, int finish)
     {
         WeaponInfo info = Array.Find(catalogue.Entries, e => e.id == id)
@@ -62,7 +80,7 @@ internal static class NewFeatureBar
             startLevel = start,
             finishLevel = finish,
             featureName = info.title.ToUpperInvariant(),
-            featureIconSprite = info.type == WeaponType.Tower ? Icons.New : Icons.Damage,
+            featureIconSprite = ItemPictures.ForIcon(info.icon),
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
@@ -10,6 +11,9 @@ namespace Skullward.Game.UI;
 /// </summary>
 public sealed class TutorialController : SceneComponent
 {
+    // The steps asked for while a new weapon was being announced, in order; they come up when it is closed.
+    private readonly List<(TutorialHandView[] Steps, int Index)> deferredSteps = [];
+
     /// <summary>Dim backdrop shown while any sequence step is up.</summary>
     public SceneObject? tutorialPanel;
     public TutorialHandView[] upgradeSteps = [];
@@ -156,11 +160,41 @@ public sealed class TutorialController : SceneComponent
 
     protected override void Start() => HideAll(upgradeSteps);
 
+    // Switching off stops the routine that waits to show them.
+    protected override void OnDisable() => deferredSteps.Clear();
+
     private void Show(TutorialHandView[] steps, int index)
     {
+        // A new weapon is announced first; the step follows once its pop-up has been closed.
+        if (NewFeatureProgressUI.IsAnnouncing)
+        {
+            deferredSteps.Add((steps, index));
+            if (deferredSteps.Count == 1)
+            {
+                StartRoutine(ShowAfterAnnouncement());
+            }
+
+            return;
+        }
+
         HideAll(steps);
         SetStep(steps, index, true);
         tutorialPanel?.SetActive(true);
+    }
+
+    private IEnumerator ShowAfterAnnouncement()
+    {
+        while (NewFeatureProgressUI.IsAnnouncing)
+        {
+            yield return null;
+        }
+
+        (TutorialHandView[] Steps, int Index)[] asked = [.. deferredSteps];
+        deferredSteps.Clear();
+        foreach ((TutorialHandView[] steps, int index) in asked)
+        {
+            Show(steps, index);
+        }
     }
 
     private static bool Complete(TutorialHandView[] steps, int index)

@@ -24,9 +24,11 @@ public sealed class HeroBattleTests
         field.Step(37);
         Vector3 afterStick = field.Hero.Node.Position;
 
-        // Then as a player does: walk at the nearest skeleton with the keys and let the limbs do the rest.
+        // Then as a player does: walk at the nearest skeleton with the keys and let the limbs do the rest, until
+        // five have fallen or the whole first wave when the arena sends fewer.
+        int wanted = Math.Min(5, game.Levels.currentLevelView!.totalEnemies);
         var held = new List<Key>();
-        for (int frame = 0; frame < 60 * 40 && dead.Count < 5 && !field.Hero.isDead; frame++)
+        for (int frame = 0; frame < 60 * 40 && dead.Count < wanted && !field.Hero.isDead; frame++)
         {
             if (field.Script.PendingFrames == 0)
             {
@@ -39,7 +41,7 @@ public sealed class HeroBattleTests
         Assert.True(afterKeys.Z - start.Z > 2.5f, $"the keys walked the hero only from {start} to {afterKeys}");
         Assert.True(afterStick.Z - afterKeys.Z > 1f && afterStick.X > afterKeys.X + 1f, $"the stick walked the hero only from {afterKeys} to {afterStick}");
         Assert.False(field.Hero.isDead);
-        Assert.True(dead.Count >= 5, $"the hero's limbs killed only {dead.Count} skeletons in 40 s");
+        Assert.True(dead.Count >= wanted, $"the hero's limbs killed only {dead.Count} of {wanted} skeletons in 40 s");
     }
 
     // Holds the keys that point at the nearest living skeleton more than a couple of units away, for a few frames.

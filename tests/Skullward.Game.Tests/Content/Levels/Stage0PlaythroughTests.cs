@@ -2,6 +2,7 @@ using Skullward.Engine.Input;
 using Skullward.Game.Battle.Base;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Build.Cards;
+using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.Tests.Battle.Waves;
@@ -27,7 +28,10 @@ public sealed class Stage0PlaythroughTests
         stage.Battle();
         game.Step(2);
         LevelView level = game.Levels.currentLevelView!;
-        Assert.Equal(10, level.totalEnemies);
+
+        // The wave sizes are the arena's, as authored: the first wave's count, and the next one's grown by the rate.
+        StageEntry arena = game.World.RequireService<StageTable>()["stage_0"];
+        Assert.Equal(arena.startingEnemies, level.totalEnemies);
         BaseView home = level.baseView!;
         ChoosePageView page = game.Hub.weaponController.choosePageView!;
 
@@ -53,7 +57,7 @@ public sealed class Stage0PlaythroughTests
         Assert.True(game.Levels.win);
         Assert.Equal(1, pages);
         Assert.Equal([0, 1], waveStarts);
-        Assert.Equal(10 + 14, deaths);
+        Assert.Equal(arena.startingEnemies + arena.startingEnemies + arena.enemyIncreaseRate, deaths);
         Assert.False(home.isDead);
         Assert.Equal(1, game.Levels.GetStageLevel("stage_0"));
         Assert.Equal(1, game.Levels.GetCurrentLevelIndex());
