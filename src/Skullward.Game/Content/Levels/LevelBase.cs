@@ -44,6 +44,10 @@ public static class LevelBase
         view.deadDeactivateDuration = 60f;
         view.upgradeDuration = 1.5f;
 
+        // Low enough that a first win's skulls raise the keep to stone, so a new player sees the base grow; the
+        // walled fort then takes a battle of 65.
+        view.startingPrice = 15;
+
         BoxCollider collider = home.AddComponent<BoxCollider>();
         collider.Size = Footprint;
         collider.Center = new Vector3(0f, Footprint.Y / 2f, 0f);

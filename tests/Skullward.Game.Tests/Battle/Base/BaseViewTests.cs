@@ -119,10 +119,13 @@ public sealed class BaseViewTests
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LifeFirstFame, 0));
     }
 
-    private static BaseView StartBattle(TestGame game)
+    // The worked examples price the first level at 50; the first stage's own base starts cheaper.
+    private static BaseView StartBattle(TestGame game, int startingPrice = 50)
     {
         StageView.Instance!.stageItemViews[0].Battle();
         game.Step(3);
-        return game.Levels.currentLevelView!.baseView!;
+        BaseView home = game.Levels.currentLevelView!.baseView!;
+        home.startingPrice = startingPrice;
+        return home;
     }
 }
