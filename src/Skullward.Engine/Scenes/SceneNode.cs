@@ -233,8 +233,16 @@ public sealed class SceneNode
             return;
         }
 
-        worldDirty = true;
+        // One move is one change of the world's transforms, however many nodes it carries along.
         Object.World.TransformVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        worldDirty = true;
+
+        // No child has read its matrix since this node last went stale, so every child is stale already.
         if (!freshChildren)
         {
             return;
@@ -243,7 +251,11 @@ public sealed class SceneNode
         freshChildren = false;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            SceneNode child = children[i];
+            if (!child.worldDirty)
+            {
+                child.MarkSubtreeDirty();
+            }
         }
     }
 }

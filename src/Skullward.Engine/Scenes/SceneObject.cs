@@ -228,6 +228,9 @@ public sealed class SceneObject : IGappedListItem
 
     internal void RemoveComponent(SceneComponent component) => components.Remove(component);
 
+    /// <summary>Every hook that some component added to the object has had; removing a component leaves its hooks in.</summary>
+    internal HookMask ComponentHooks { get; private set; }
+
     private void Attach(SceneComponent component)
     {
         if (DestroyRequested)
@@ -237,6 +240,7 @@ public sealed class SceneObject : IGappedListItem
 
         component.Owner = this;
         component.Hooks = HookMaskCache.For(component.GetType());
+        ComponentHooks |= component.Hooks;
         components.Add(component);
         World.Refresh(component);
     }
