@@ -8,7 +8,9 @@ namespace Skullward.Engine.Raylib;
 /// Keeps the window on the frame rate and vertical sync the game asks for through <see cref="AppServices"/>
 /// (without the service: 60 frames a second, vertical sync off). It waits out each frame itself rather than
 /// leaving that to Raylib, polling the devices as it waits: Raylib keeps only the mouse button's state at each
-/// poll, so a click that goes down and up between two polls would otherwise never reach the game.
+/// poll, so a click that goes down and up between two polls would otherwise never reach the game. The wait comes
+/// between a frame's drawing and showing it, as vertical sync would place it, so frames reach the screen on the
+/// beat however long each one took to make.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -16,6 +18,9 @@ internal sealed class FramePacer
 
     /// <summary>Below this much time left the wait spins instead of sleeping, as a sleep may overshoot by a millisecond.</summary>
     private const double SpinBelow = 0.002;
+
+    /// <summary>A few microseconds of spinning between looks at the clock.</summary>
+    private const int SpinIterations = 50;
 
     private bool? appliedVSync;
     private bool raylibWaitsOff;
@@ -54,8 +59,8 @@ internal sealed class FramePacer
     }
 
     /// <summary>
-    /// Waits until the next frame is due at the game's frame rate, polling the devices and handing each poll to
-    /// <paramref name="collect"/>. Zero or less asks for no cap: no wait at all.
+    /// Waits until the next frame is due to be shown at the game's frame rate, polling the devices and handing each
+    /// poll to <paramref name="collect"/>. Zero or less asks for no cap: no wait at all.
     /// </summary>
     public void WaitForNextFrame(World world, RaylibInputSource? collect)
     {
@@ -75,19 +80,19 @@ internal sealed class FramePacer
             nextFrameAt = now;
         }
 
-        while (nextFrameAt - now > 0)
+        while (nextFrameAt - now > SpinBelow)
         {
             RL.PollInputEvents();
             collect?.Collect();
-            if (nextFrameAt - now > SpinBelow)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.Yield();
-            }
+            Thread.Sleep(1);
+            now = RL.GetTime();
+        }
 
+        // The last stretch spins, keeping the processor and leaving the devices alone: a yield or a poll on a busy
+        // machine may not come back in time, and the frame polls again as soon as it is shown.
+        while (nextFrameAt - now > 0)
+        {
+            Thread.SpinWait(SpinIterations);
             now = RL.GetTime();
         }
 

@@ -6,7 +6,8 @@ namespace Skullward.Engine.Raylib;
 
 /// <summary>
 /// Each frame's times, written out as CSV when the host stops: the whole frame as the window paced it, and the work
-/// in it (update, draw and handing the picture over), which is what shows how much headroom a frame has left.
+/// in it (update, draw and handing the picture over, but not the wait for its turn to be shown), which is what shows
+/// how much headroom a frame has left.
 /// Room for the frames is taken up front, so keeping the log allocates nothing per frame.
 /// </summary>
 internal sealed class FrameTimeLog
@@ -16,6 +17,8 @@ internal sealed class FrameTimeLog
     private float[] work;
     private int count;
     private long workStart;
+    private long pausedAt;
+    private long paused;
 
     public FrameTimeLog(string path, int expectedFrames)
     {
@@ -24,7 +27,16 @@ internal sealed class FrameTimeLog
         work = new float[frames.Length];
     }
 
-    public void BeginWork() => workStart = Stopwatch.GetTimestamp();
+    public void BeginWork()
+    {
+        workStart = Stopwatch.GetTimestamp();
+        paused = 0;
+    }
+
+    /// <summary>The frame waits for its turn; the wait is not work.</summary>
+    public void PauseWork() => pausedAt = Stopwatch.GetTimestamp();
+
+    public void ResumeWork() => paused += Stopwatch.GetTimestamp() - pausedAt;
 
     /// <summary>The frame's work is done; <paramref name="frameSeconds"/> is the whole of the last paced frame.</summary>
     public void EndWork(float frameSeconds)
@@ -36,7 +48,7 @@ internal sealed class FrameTimeLog
         }
 
         frames[count] = frameSeconds * 1000f;
-        work[count] = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+        work[count] = (float)Stopwatch.GetElapsedTime(workStart + paused).TotalMilliseconds;
         count++;
     }
 

@@ -223,7 +223,6 @@ public sealed class RaylibHost : IFramePlatform
         fullscreen.Follow(gameWindow, InputService.Of(world));
         placement.Follow(fullscreen.IsFullscreen);
         pacer.Apply(world);
-        pacer.WaitForNextFrame(world, input);
 
         // The window may have been resized since the last frame; the game reads its size from here.
         Screen screen = this.screen!;
@@ -232,7 +231,6 @@ public sealed class RaylibHost : IFramePlatform
         WindowFocus.Of(world).IsFocused = RL.IsWindowFocused();
         captureThisFrame = options.ScreenshotPath is not null && driver.NextIsLastFrame;
 
-        // The frame's work starts once the wait for it is over.
         frameSeconds = spannedWait ? FramePacer.Period(world) : RL.GetFrameTime();
         frameLog?.BeginWork();
         return frameSeconds;
@@ -262,7 +260,14 @@ public sealed class RaylibHost : IFramePlatform
             captureThisFrame = false;
         }
 
-        // Ending the drawing polls the devices once more.
+        // The picture is finished before the wait, so that showing it when its time comes is only handing it over.
+        Rlgl.DrawRenderBatchActive();
+        GraphicsFinish.Wait();
+        frameLog?.PauseWork();
+        pacer.WaitForNextFrame(world, input);
+        frameLog?.ResumeWork();
+
+        // Ending the drawing shows the picture and polls the devices once more.
         RL.EndDrawing();
         if (InputService.Of(world).GetKeyDown(Key.F12))
         {

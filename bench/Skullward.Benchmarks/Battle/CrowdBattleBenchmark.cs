@@ -6,9 +6,12 @@ namespace Skullward.Benchmarks.Battle;
 /// One frame of the first stage with a crowd of enemies that has walked to the base and fights there, the rear
 /// still pressing on: their weapons, agents, bodies and bars, nothing else. The crowd spawns at the level's spawn
 /// points and marches for fifteen seconds before the measure, so the front strikes and the crowd is packed as tight
-/// as it gets. Budget: 1,000 enemies under 2 ms a frame and under 12 times the cost of 100; nothing allocated.
+/// as it gets. A large crowd, let out all at once, is then mostly still packed round the spawn points (about 730 of
+/// 1,000 stand within 6 m of one), where each of its agents looks at as many neighbours as it ever does.
+/// Budget: 1,000 enemies under 2 ms a frame and under 12 times the cost of 100; nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class CrowdBattleBenchmark
 {

@@ -9,6 +9,7 @@ using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Content.Levels;
 using Skullward.Game.Core;
+using Skullward.Game.Util;
 
 namespace Skullward.Benchmarks.Battle;
 
@@ -16,12 +17,14 @@ namespace Skullward.Benchmarks.Battle;
 /// The first stage's battle in the headless host, started as the stage map starts it, with the level's own wave
 /// spawning switched off so that a benchmark decides how many enemies march. Enemies come from the level's own
 /// enemy table (every row in turn, so every kind the table names takes part) at the level's own spawn points. The
-/// player's side is made too strong to fall, so that a battle under measure never ends.
+/// player's side is healed after every frame, so that a battle under measure never ends.
 /// </summary>
 internal sealed class StageBattle : IDisposable
 {
-    // Enough hit points for hours of a 2,000-strong crowd striking.
-    private const int Unbreakable = 1_000_000_000;
+    // More than a 2,000-strong crowd can strike off in one frame, and filled up again after every frame. It stays
+    // among the numbers the game writes out once and keeps, as a real base's and hero's are, so that their bars'
+    // labels cost what they cost in play.
+    private const int Unbreakable = NumberText.Kept - 1;
 
     private readonly HeadlessHost host;
     private readonly Random scatter;
@@ -123,11 +126,21 @@ internal sealed class StageBattle : IDisposable
         }
     }
 
-    public void Step() => host.Step();
+    public void Step()
+    {
+        host.Step();
+        HoldTheLine();
+    }
 
-    public void Step(int frames) => host.Step(frames);
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
 
-    /// <summary>The base and every friendly character take so many hit points that the battle cannot be lost.</summary>
+    /// <summary>The base and every friendly character are given back their hit points, so that the battle cannot be lost.</summary>
     public void HoldTheLine()
     {
         Level.baseView!.currentHp = Unbreakable;

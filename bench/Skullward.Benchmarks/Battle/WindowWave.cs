@@ -13,6 +13,9 @@ internal static class WindowWave
 {
     private const int Wave = 30;
 
+    /// <summary>One frame at the game's 60 frames a second, in milliseconds.</summary>
+    private const float Beat = 1000f / 60f;
+
     public static int Run(string[] args)
     {
         if (args.Length < 2)
@@ -32,8 +35,13 @@ internal static class WindowWave
         // The first seconds warm the code up and are left out, as a player's first frames would be.
         float[][] columns = File.ReadLines(log).Skip(1 + 120)
             .Select(l => l.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
-        Report("paced frame", columns.Select(c => c[0]).ToArray());
+        float[] paced = columns.Select(c => c[0]).ToArray();
+        Report("paced frame", paced);
         Report("work", columns.Select(c => c[1]).ToArray());
+
+        // A frame shown more than a millisecond after its beat is one a player may see stutter.
+        int late = paced.Count(t => t > Beat + 1f);
+        Console.WriteLine($"late: {late} of {paced.Length} frames shown over 1 ms after their beat ({100f * late / paced.Length:F1} %)");
         return 0;
     }
 
@@ -44,11 +52,15 @@ internal static class WindowWave
         Console.WriteLine($"{what}: p50 {Percentile(0.5f):F2} ms, p99 {Percentile(0.99f):F2} ms, worst {times[^1]:F2} ms over {times.Length} frames");
     }
 
-    /// <summary>Keeps the wave full as enemies fall.</summary>
+    /// <summary>Keeps the wave full as enemies fall, and the player's side standing.</summary>
     private sealed class WaveKeeper : SceneComponent
     {
         public StageBattle? Battle { get; set; }
 
-        protected internal override void Update() => Battle?.TopUp(Wave, scatterRadius: 2f);
+        protected internal override void Update()
+        {
+            Battle?.TopUp(Wave, scatterRadius: 2f);
+            Battle?.HoldTheLine();
+        }
     }
 }

@@ -13,13 +13,27 @@ internal static class CapsuleMesh
     /// </summary>
     public static Mesh Generate(float radius, float height, int slices, int ringsPerCap)
     {
+        (int vertexCount, int triangleCount) = Size(slices, ringsPerCap);
+        Mesh mesh = RoundMeshes.Allocate(vertexCount, triangleCount);
+        Fill(radius, height, slices, ringsPerCap, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.IndicesAs<ushort>());
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>How many vertices and triangles a capsule of <paramref name="slices"/> and <paramref name="ringsPerCap"/> has.</summary>
+    public static (int Vertices, int Triangles) Size(int slices, int ringsPerCap)
+    {
+        int ringCount = 2 * (ringsPerCap + 1);
+
+        // The bands at the poles are fans: one triangle of each of their quads would have no area and is left out.
+        return (ringCount * (slices + 1), ((ringCount - 1) * slices * 2) - (2 * slices));
+    }
+
+    /// <summary>Writes the capsule into room of the <see cref="Size"/> it needs.</summary>
+    public static void Fill(float radius, float height, int slices, int ringsPerCap, Span<Vector3> vertices, Span<Vector3> normals, Span<ushort> indices)
+    {
         float halfShaft = MathF.Max(0f, (height * 0.5f) - radius);
         int ringCount = 2 * (ringsPerCap + 1);
-        int perRing = slices + 1;
-        Mesh mesh = RoundMeshes.Allocate(ringCount * perRing, (ringCount - 1) * slices * 2);
-        Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
-        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
-        Span<ushort> indices = mesh.IndicesAs<ushort>();
 
         // Rings run from the top pole to the bottom pole; the equator appears twice, once per cap, and the
         // band between those two rings is the shaft.
@@ -40,26 +54,6 @@ internal static class CapsuleMesh
             }
         }
 
-        int i = 0;
-        for (int ring = 0; ring < ringCount - 1; ring++)
-        {
-            for (int s = 0; s < slices; s++)
-            {
-                // Azimuth grows towards +z and the polar angle downwards: (along, down) winds outward.
-                int a = (ring * perRing) + s;
-                int b = a + 1;
-                int c = a + perRing;
-                int d = c + 1;
-                indices[i++] = (ushort)a;
-                indices[i++] = (ushort)b;
-                indices[i++] = (ushort)c;
-                indices[i++] = (ushort)b;
-                indices[i++] = (ushort)d;
-                indices[i++] = (ushort)c;
-            }
-        }
-
-        RL.UploadMesh(ref mesh, false);
-        return mesh;
+        RoundMeshes.StitchBands(indices, ringCount - 1, slices);
     }
 }

@@ -26,15 +26,15 @@ internal sealed unsafe class MeshBatch
 
     public int Count { get; private set; }
 
-    /// <summary>Adds an instance; <paramref name="packed"/> is its Raylib transform with its colour packed in.</summary>
-    public void Add(in Matrix4x4 packed)
+    /// <summary>Adds an instance at <paramref name="transform"/> (as Raylib takes it) wearing <paramref name="look"/>.</summary>
+    public void Add(in Matrix4x4 transform, Rendering.Material look)
     {
         if (Count == transforms.Length)
         {
             Array.Resize(ref transforms, Count * 2);
         }
 
-        transforms[Count++] = packed;
+        transforms[Count++] = ShadedMaterial.Pack(transform, look);
     }
 
     /// <summary>Draws every instance gathered and empties the batch.</summary>
@@ -43,6 +43,19 @@ internal sealed unsafe class MeshBatch
         fixed (Matrix4x4* first = transforms)
         {
             RL.DrawMeshInstanced(Mesh, material, first, Count);
+        }
+
+        Count = 0;
+    }
+
+    /// <summary>Draws every instance gathered one by one in Raylib's own shader, coloured by <paramref name="material"/>, and empties the batch.</summary>
+    public void DrawOneByOne(ShadedMaterial material)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            Raylib_cs.Color color = ShadedMaterial.Unpack(transforms[i], out Matrix4x4 transform);
+            material.Use(color);
+            RL.DrawMesh(Mesh, material.Material, transform);
         }
 
         Count = 0;

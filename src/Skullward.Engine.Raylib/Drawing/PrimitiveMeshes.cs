@@ -16,7 +16,7 @@ namespace Skullward.Engine.Raylib.Drawing;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     /// <summary>The smallest span, in pixels, each level is drawn at; below the last, the coarsest level.</summary>
-    private static readonly float[] LevelFromPixels = [80f, 40f, 12f];
+    private static readonly float[] LevelFromPixels = [80f, 40f, 12f, 6f];
 
     private readonly MeshBatch[][] levels;
 
@@ -32,6 +32,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             Batch(SphereMesh.Generate(0.5f, rings: 9, slices: 18)),
             Batch(SphereMesh.Generate(0.5f, rings: 6, slices: 12)),
             Batch(SphereMesh.Generate(0.5f, rings: 4, slices: 8)),
+            Batch(SphereMesh.Generate(0.5f, rings: 3, slices: 6)),
         ];
         levels[(int)PrimitiveShape.Cylinder] =
         [
@@ -39,6 +40,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             Batch(CylinderMesh.Generate(0.5f, 1f, slices: 18)),
             Batch(CylinderMesh.Generate(0.5f, 1f, slices: 12)),
             Batch(CylinderMesh.Generate(0.5f, 1f, slices: 8)),
+            Batch(CylinderMesh.Generate(0.5f, 1f, slices: 6)),
         ];
         levels[(int)PrimitiveShape.Capsule] =
         [
@@ -46,6 +48,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 18, ringsPerCap: 5)),
             Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 12, ringsPerCap: 3)),
             Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 8, ringsPerCap: 2)),
+            Batch(CapsuleMesh.Generate(radius: 0.5f, height: 2f, slices: 6, ringsPerCap: 2)),
         ];
     }
 

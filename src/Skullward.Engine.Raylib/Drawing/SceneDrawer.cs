@@ -7,8 +7,9 @@ using RL = Raylib_cs.Raylib;
 namespace Skullward.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws what a camera sees into the current target (the window or an off-screen texture): the sky, every enabled
-/// mesh renderer in its material under the scene's light and fog, then the ground rings, particles and trails.
+/// Draws what a camera sees into the current target (the window or an off-screen texture): every enabled solid mesh
+/// renderer in its material under the scene's light and fog, the sky behind them, the see-through meshes, then the
+/// ground rings, particles and trails.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // The batches with instances in them this view, in the order first met, and the see-through draws, kept in the
     // scene's order after everything solid.
     private readonly List<MeshBatch> filled = [];
-    private readonly List<(MeshBatch Batch, Matrix4x4 Packed)> seeThrough = [];
+    private readonly List<(MeshBatch Batch, Matrix4x4 Transform, Rendering.Material Look)> seeThrough = [];
 
     public SceneDrawer(GameLog log)
     {
@@ -61,19 +62,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RenderRegistry registry = RenderRegistry.Of(world);
         RenderSettings settings = RenderSettings.Of(world);
         var view = new ViewPose(camera);
-        if (background is Rendering.Color clear)
-        {
-            RL.ClearBackground(ShadedMaterial.ToRaylib(clear));
-        }
-        else if (settings.Sky is SkyGradient gradient)
-        {
-            sky.Paint(gradient, view, width, height);
-        }
-        else
-        {
-            RL.ClearBackground(ShadedMaterial.ToRaylib(camera.ClearColor));
-        }
-
+        SkyGradient? sky = background is null ? settings.Sky : null;
+        RL.ClearBackground(ShadedMaterial.ToRaylib(background ?? sky?.Horizon ?? camera.ClearColor));
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         RL.BeginMode3D(view.ToRaylib());
 
@@ -81,8 +71,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // leave the picture opaque there, which matters when a capture keeps its alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawMeshes(registry, view, settings, width, height);
+        GatherMeshes(registry, view, width, height);
+        material.BeginView(view, registry.Light, settings);
+        DrawSolid();
 
+        // The sky goes behind what is already drawn, so only the pixels the scene left empty pay for it.
+        if (sky is SkyGradient gradient)
+        {
+            this.sky.Paint(gradient, view, width, height);
+        }
+
+        DrawSeeThrough();
         effects.Begin(view, settings);
         DecalDrawer.Draw(registry.Decals);
         ParticleDrawer.Draw(registry.ParticleEmitters, view);
@@ -102,12 +101,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         sky.Dispose();
     }
 
-    private void DrawMeshes(RenderRegistry registry, in ViewPose view, RenderSettings settings, int width, int height)
+    /// <summary>Sorts every renderer in view into the solid batches and the see-through draws.</summary>
+    private void GatherMeshes(RenderRegistry registry, in ViewPose view, int width, int height)
     {
-        material.BeginView(view, registry.Light, settings);
         var frustum = new ViewFrustum(view, (float)width / height);
         float pixelsPerMetreAtUnitDepth = height / (2f * MathF.Tan(view.FieldOfView * (MathF.PI / 360f)));
-        Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
         IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -125,14 +123,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             Rendering.Material look = renderer.Material;
             Matrix4x4 transform = MirroredSpace.Transform(world);
-            if (!material.Instanced)
+            if (ShadedMaterial.SeeThrough(look))
             {
-                material.Use(look);
-                RL.DrawMesh(batch.Mesh, material.Material, transform);
-            }
-            else if (ShadedMaterial.SeeThrough(look))
-            {
-                seeThrough.Add((batch, ShadedMaterial.Pack(transform, look)));
+                seeThrough.Add((batch, transform, look));
             }
             else
             {
@@ -141,24 +134,53 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     filled.Add(batch);
                 }
 
-                batch.Add(ShadedMaterial.Pack(transform, look));
+                batch.Add(transform, look);
             }
         }
+    }
 
+    /// <summary>
+    /// Draws the solid batches with blending off: they cover what is behind them whatever it is, and a software
+    /// rasteriser skips reading the picture back for every pixel.
+    /// </summary>
+    private void DrawSolid()
+    {
+        Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
+        Rlgl.DisableColorBlend();
         foreach (MeshBatch batch in filled)
         {
-            batch.Draw(material.Material);
+            Draw(batch);
         }
 
         filled.Clear();
-        foreach ((MeshBatch batch, Matrix4x4 packed) in seeThrough)
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
+    }
+
+    /// <summary>Draws the see-through meshes one at a time in the scene's order, over everything solid and the sky.</summary>
+    private void DrawSeeThrough()
+    {
+        Rlgl.SetCullFace(MirroredSpace.MirroredCullFace);
+        foreach ((MeshBatch batch, Matrix4x4 transform, Rendering.Material look) in seeThrough)
         {
-            batch.Add(packed);
-            batch.Draw(material.Material);
+            batch.Add(transform, look);
+            Draw(batch);
         }
 
         seeThrough.Clear();
         Rlgl.SetCullFace(MirroredSpace.NormalCullFace);
+    }
+
+    private void Draw(MeshBatch batch)
+    {
+        if (material.Instanced)
+        {
+            batch.Draw(material.Material);
+        }
+        else
+        {
+            batch.DrawOneByOne(material);
+        }
     }
 
     /// <summary>The length of the longest of <paramref name="world"/>'s axes: how much it scales a shape at most.</summary>

@@ -7,8 +7,8 @@ using RL = Raylib_cs.Raylib;
 namespace Skullward.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The material every mesh is drawn with: the colour of the game material being drawn, flat-shaded by the
-/// scene's directional light over its ambient light, then fogged by distance. Unlit game materials skip the
+/// The material every mesh is drawn with: the colour of the game material being drawn, shaded by the scene's
+/// directional light over its ambient light, then fogged by distance. Unlit game materials skip the
 /// light and keep the fog.
 /// </summary>
 internal sealed unsafe class ShadedMaterial : IDisposable
@@ -16,17 +16,21 @@ internal sealed unsafe class ShadedMaterial : IDisposable
     // Every mesh is drawn in batches of instances. Each instance's transform is an affine matrix, whose last row is
     // always (0, 0, 0, 1); those four numbers carry the instance's colour instead: red, green, blue, and its alpha
     // plus 2 when it is unlit. The normal goes through the cofactor of the transform (the inverse transpose up to
-    // scale), turned by the sign of the determinant so a mirrored transform keeps its normals outward.
+    // scale), turned by the sign of the determinant so a mirrored transform keeps its normals outward. The light is
+    // worked out at the vertices and blended across each triangle: with no highlights it looks all but the same as
+    // lighting every pixel, and a software rasteriser, which shades pixels on the processor, does far less work.
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 fragShade;
         out vec3 fragPosition;
-        flat out vec4 fragColor;
-        flat out float fragUnlit;
+        flat out float fragAlpha;
         void main()
         {
             mat4 model = instanceTransform;
@@ -40,31 +44,26 @@ internal sealed unsafe class ShadedMaterial : IDisposable
             vec3 z = model[2].xyz;
             mat3 cofactor = mat3(cross(y, z), cross(z, x), cross(x, y));
             float handed = dot(x, cross(y, z)) < 0.0 ? -1.0 : 1.0;
-            fragUnlit = carried.a > 1.5 ? 1.0 : 0.0;
-            fragColor = vec4(carried.rgb, carried.a - 2.0 * fragUnlit);
+            float unlit = carried.a > 1.5 ? 1.0 : 0.0;
+            float facing = max(dot(normalize(handed * (cofactor * vertexNormal)), lightDirection), 0.0);
+            vec3 lit = carried.rgb * (ambientColor + lightColor * facing);
+            fragShade = mix(lit, carried.rgb, unlit);
+            fragAlpha = carried.a - 2.0 * unlit;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = handed * (cofactor * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentShader = "#version 330\n" + FogUniforms.Glsl + """
 
-        in vec3 fragNormal;
+        in vec3 fragShade;
         in vec3 fragPosition;
-        flat in vec4 fragColor;
-        flat in float fragUnlit;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        flat in float fragAlpha;
         out vec4 finalColor;
         void main()
         {
-            float facing = max(dot(normalize(fragNormal), lightDirection), 0.0);
-            vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing);
-            vec3 shaded = mix(lit, fragColor.rgb, fragUnlit);
-            finalColor = vec4(applyFog(shaded, fragPosition), fragColor.a);
+            finalColor = vec4(applyFog(fragShade, fragPosition), fragAlpha);
         }
         """;
 
@@ -133,8 +132,8 @@ internal sealed unsafe class ShadedMaterial : IDisposable
         fog.Set(view, settings);
     }
 
-    /// <summary>Makes the next one-by-one draws wear <paramref name="gameMaterial"/>'s colour.</summary>
-    public void Use(Rendering.Material gameMaterial) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(gameMaterial.Color);
+    /// <summary>Makes the next one-by-one draws wear <paramref name="color"/>.</summary>
+    public void Use(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     /// <summary>
     /// <paramref name="transform"/> (as Raylib takes it) carrying <paramref name="gameMaterial"/> in the row an affine
@@ -148,6 +147,19 @@ internal sealed unsafe class ShadedMaterial : IDisposable
         transform.M43 = Math.Clamp(c.B, 0f, 1f);
         transform.M44 = Math.Clamp(c.A, 0f, 1f) + (gameMaterial.Unlit ? 2f : 0f);
         return transform;
+    }
+
+    /// <summary>The colour <see cref="Pack"/> carried in <paramref name="packed"/>, and the transform it was packed into.</summary>
+    public static Raylib_cs.Color Unpack(in Matrix4x4 packed, out Matrix4x4 transform)
+    {
+        float alpha = packed.M44 > 1.5f ? packed.M44 - 2f : packed.M44;
+        var color = new Raylib_cs.Color(ToByte(packed.M41), ToByte(packed.M42), ToByte(packed.M43), ToByte(alpha));
+        transform = packed;
+        transform.M41 = 0f;
+        transform.M42 = 0f;
+        transform.M43 = 0f;
+        transform.M44 = 1f;
+        return color;
     }
 
     /// <summary>Whether <paramref name="gameMaterial"/> lets what is behind it show through.</summary>

@@ -9,17 +9,21 @@ namespace Skullward.Engine.Raylib.Drawing;
 /// <summary>
 /// Paints a <see cref="SkyGradient"/> behind the scene: each pixel takes the sky colour of the direction it looks
 /// in, so the horizon sits where the camera's pitch puts it. Only heights of directions matter, and the mirror
-/// leaves heights alone, so this works in game space.
+/// leaves heights alone, so this works in game space. It is painted after the solid meshes, behind them, so the
+/// pixels they cover are never shaded twice.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
+    // The rectangle comes in window pixels (y down) and is laid on the far plane, where the depth test lets it
+    // through only where nothing has been drawn.
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 resolution;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vertexPosition.xy / resolution * 2.0 - 1.0;
+            gl_Position = vec4(ndc.x, -ndc.y, 1.0, 1.0);
         }
         """;
 
@@ -72,15 +76,23 @@ internal sealed class SkyPainter : IDisposable
         bottom = new ShaderSlot(shader, "skyBottom");
     }
 
-    /// <summary>Fills a <paramref name="width"/> x <paramref name="height"/> target with the sky seen from <paramref name="view"/>.</summary>
+    /// <summary>
+    /// Fills the pixels of a <paramref name="width"/> x <paramref name="height"/> target that nothing nearer covers
+    /// with the sky seen from <paramref name="view"/>. Called in the view's 3D mode, after the target was cleared to
+    /// the horizon colour, which is all the sky shows when its program did not compile.
+    /// </summary>
     public void Paint(SkyGradient sky, in ViewPose view, int width, int height)
     {
-        RL.ClearBackground(ShadedMaterial.ToRaylib(sky.Horizon));
         if (!compiled)
         {
             return;
         }
 
+        // What the batch holds already must be drawn under its own state.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         RL.BeginShaderMode(shader);
         resolution.Set(new Vector2(width, height));
@@ -91,6 +103,9 @@ internal sealed class SkyPainter : IDisposable
         bottom.Set(sky.Bottom);
         RL.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         RL.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

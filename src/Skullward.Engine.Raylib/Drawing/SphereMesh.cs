@@ -33,33 +33,7 @@ internal static class SphereMesh
             }
         }
 
-        // The same winding as the capsule's bands; the bands at the poles are fans, so one triangle of each quad there
-        // would have no area and is left out.
-        int i = 0;
-        for (int ring = 0; ring < rings; ring++)
-        {
-            for (int s = 0; s < slices; s++)
-            {
-                int a = (ring * perRing) + s;
-                int b = a + 1;
-                int c = a + perRing;
-                int d = c + 1;
-                if (ring != 0)
-                {
-                    indices[i++] = (ushort)a;
-                    indices[i++] = (ushort)b;
-                    indices[i++] = (ushort)c;
-                }
-
-                if (ring != rings - 1)
-                {
-                    indices[i++] = (ushort)b;
-                    indices[i++] = (ushort)d;
-                    indices[i++] = (ushort)c;
-                }
-            }
-        }
-
+        RoundMeshes.StitchBands(indices, rings, slices);
         RL.UploadMesh(ref mesh, false);
         return mesh;
     }

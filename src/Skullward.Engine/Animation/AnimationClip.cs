@@ -34,6 +34,9 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipCurve> Curves => curves;
 
+    // The list itself, for the players' per-frame walk.
+    internal List<ClipCurve> CurveList => curves;
+
     /// <summary>The clip's events in time order.</summary>
     public IReadOnlyList<ClipEvent> Events => events;
 

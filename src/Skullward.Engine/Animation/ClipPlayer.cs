@@ -36,6 +36,8 @@ public sealed class ClipState
 
     internal int[] Map { get; set; } = [];
 
+    internal ChannelMask[] Drives { get; set; } = [];
+
     public override string ToString() => Name;
 }
 
@@ -48,12 +50,25 @@ public sealed class ClipState
 public sealed class ClipPlayer : SceneComponent, IClipEventSink
 {
     private readonly List<ClipState> clips = [];
+    private uint phase;
     private ClipState? playing;
     private PoseTargets? pose;
     private int playVersion;
     private int raisingVersion;
+    private int poseInterval = 1;
 
     public bool PlayAutomatically { get; set; } = true;
+
+    /// <summary>
+    /// How often the nodes are posed: every frame at 1 (the default), every so many frames above it, never at 0 (for a
+    /// figure nobody sees). The clip's time and its events go on every frame whatever this is, and a clip that does not
+    /// loop is posed as it ends, so that it holds its last pose.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => poseInterval;
+        set => poseInterval = Math.Max(0, value);
+    }
 
     public IReadOnlyList<ClipState> Clips => clips;
 
@@ -157,16 +172,19 @@ public sealed class ClipPlayer : SceneComponent, IClipEventSink
             return;
         }
 
-        PoseTargets targets = pose!;
-        targets.Clear(PoseTargets.From);
-        targets.Clear(PoseTargets.To);
-        targets.Sample(PoseTargets.To, clip.Clip, clip.Map, ClipTimeline.SampleTime(clip.Time, clip.Clip.Length, clip.Loop));
-        targets.Write(PoseTargets.From, 1f);
-        if (!clip.Loop && (clip.Speed >= 0f ? clip.Time >= clip.Clip.Length : clip.Time <= 0d))
+        bool ended = !clip.Loop && (clip.Speed >= 0f ? clip.Time >= clip.Clip.Length : clip.Time <= 0d);
+        if (ended || PoseDue())
+        {
+            pose!.Pose(clip.Clip, clip.Map, clip.Drives, ClipTimeline.SampleTime(clip.Time, clip.Clip.Length, clip.Loop));
+        }
+
+        if (ended)
         {
             playing = null;
         }
     }
+
+    private bool PoseDue() => poseInterval == 1 || (poseInterval > 1 && ((uint)World.Time.FrameCount + phase) % (uint)poseInterval == 0);
 
     private bool Play(ClipState clip)
     {
@@ -176,10 +194,26 @@ public sealed class ClipPlayer : SceneComponent, IClipEventSink
         }
 
         // Binding every clip at once keeps each node's rest placement the one it had before anything played.
-        pose ??= new PoseTargets(Node, World.Log, ToString());
+        if (pose is null)
+        {
+            pose = new PoseTargets(Node, World.Log, ToString());
+
+            // Players that pose every few frames are spread over those frames, in the order they first played.
+            phase = World.GetOrAddService(static _ => new PosePhases()).Next++;
+        }
+
         foreach (ClipState held in clips)
         {
             held.Map = pose.Map(held.Clip);
+        }
+
+        // Binding only ever adds nodes: a clip's channels are worked out again only when there are new ones.
+        foreach (ClipState held in clips)
+        {
+            if (held.Drives.Length != pose.Count)
+            {
+                held.Drives = pose.Drives(held.Clip, held.Map);
+            }
         }
 
         clip.Time = clip.Speed >= 0f ? 0d : clip.Clip.Length;
@@ -194,4 +228,10 @@ public sealed class ClipPlayer : SceneComponent, IClipEventSink
         Owner?.World.Log.Warning($"{this}: {what} to play.");
         return false;
     }
+}
+
+/// <summary>Hands each clip player of a world its place among the frames of a pose interval.</summary>
+internal sealed class PosePhases
+{
+    public uint Next;
 }

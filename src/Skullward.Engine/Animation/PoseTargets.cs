@@ -108,6 +108,99 @@ internal sealed class PoseTargets
         }
     }
 
+    /// <summary>The number of nodes bound so far; it only grows.</summary>
+    public int Count => count;
+
+    /// <summary>For each bound node, the channels that <paramref name="clip"/>'s curves drive, given its <paramref name="map"/>.</summary>
+    public ChannelMask[] Drives(AnimationClip clip, int[] map)
+    {
+        var drives = new ChannelMask[count];
+        IReadOnlyList<ClipCurve> curves = clip.Curves;
+        for (int i = 0; i < map.Length; i++)
+        {
+            if (map[i] >= 0)
+            {
+                drives[map[i]] |= Mask(curves[i].Channel);
+            }
+        }
+
+        return drives;
+    }
+
+    /// <summary>
+    /// Writes one clip's pose at <paramref name="time"/> straight onto the nodes, with no blend: what
+    /// <see cref="Sample"/> into <see cref="To"/> and <see cref="Write"/> from an empty slot at full weight give, without
+    /// the slots. A channel an earlier pose drove and this clip does not goes back to rest.
+    /// </summary>
+    public void Pose(AnimationClip clip, int[] map, ChannelMask[] drives, float time)
+    {
+        List<ClipCurve> curves = clip.CurveList;
+        for (int i = 0; i < map.Length; i++)
+        {
+            int b = map[i];
+            if (b < 0)
+            {
+                continue;
+            }
+
+            SceneNode node = bindings[b].Node;
+            if (node.Object.IsDestroyed)
+            {
+                continue;
+            }
+
+            ClipCurve curve = curves[i];
+            switch (curve.Channel)
+            {
+                case ClipChannel.Position:
+                    node.LocalPosition = curve.SampleVector(time);
+                    break;
+                case ClipChannel.Rotation:
+                    node.LocalRotation = curve.SampleRotation(time);
+                    break;
+                default:
+                    node.LocalScale = curve.SampleVector(time);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Binding b = bindings[i];
+            ChannelMask driven = drives[i];
+            ChannelMask resting = b.Written & ~driven;
+            if (resting != ChannelMask.None && !b.Node.Object.IsDestroyed)
+            {
+                if ((resting & ChannelMask.Position) != 0)
+                {
+                    b.Node.LocalPosition = b.RestPosition;
+                }
+
+                if ((resting & ChannelMask.Rotation) != 0)
+                {
+                    b.Node.LocalRotation = b.RestRotation;
+                }
+
+                if ((resting & ChannelMask.Scale) != 0)
+                {
+                    b.Node.LocalScale = b.RestScale;
+                }
+            }
+
+            if (!b.Node.Object.IsDestroyed)
+            {
+                b.Written = driven;
+            }
+        }
+    }
+
+    private static ChannelMask Mask(ClipChannel channel) => channel switch
+    {
+        ClipChannel.Position => ChannelMask.Position,
+        ClipChannel.Rotation => ChannelMask.Rotation,
+        _ => ChannelMask.Scale,
+    };
+
     /// <summary>Keeps the placement last written in <see cref="Frozen"/>.</summary>
     public void Freeze()
     {

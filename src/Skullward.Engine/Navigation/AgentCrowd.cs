@@ -291,9 +291,6 @@ internal sealed class AgentCrowd
         private readonly Vector2 position = crowd.positions[self];
         private readonly bool walking = heading != Vector2.Zero;
 
-        // No agent of a grid farther than this can touch this one or stand in its way this frame.
-        private float farthest;
-
         /// <summary>Every square of <paramref name="grid"/> that holds agents within <paramref name="reach"/> of <paramref name="at"/>.</summary>
         public void VisitAround(Squares grid, Vector2 at, float reach, int cap)
         {
@@ -321,34 +318,40 @@ internal sealed class AgentCrowd
             }
 
             // A square whose nearest point lies out of reach holds no one that matters.
-            farthest = reach * reach;
+            float farthest = reach * reach;
+            Vector2 at = position;
             float left = grid.OriginX + (x * grid.Size);
             float back = grid.OriginZ + (z * grid.Size);
-            float gapX = MathF.Max(0f, MathF.Max(left - position.X, position.X - (left + grid.Size)));
-            float gapZ = MathF.Max(0f, MathF.Max(back - position.Y, position.Y - (back + grid.Size)));
+            float gapX = MathF.Max(0f, MathF.Max(left - at.X, at.X - (left + grid.Size)));
+            float gapZ = MathF.Max(0f, MathF.Max(back - at.Y, at.Y - (back + grid.Size)));
             if ((gapX * gapX) + (gapZ * gapZ) >= farthest)
             {
                 return;
             }
 
+            // The scan keeps its count and place in locals: most agents it passes are out of reach.
             int square = (z * grid.Columns) + x;
             int end = grid.Starts[square + 1];
+            int self = Self;
+            int looked = Looked;
             ReadOnlySpan<Vector2> positions = crowd.positions;
-            for (int j = grid.Starts[square]; j < end && Looked < cap; j++)
+            for (int j = grid.Starts[square]; j < end && looked < cap; j++)
             {
-                if (j == Self)
+                if (j == self)
                 {
                     continue;
                 }
 
-                Looked++;
-                Vector2 away = position - positions[j];
+                looked++;
+                Vector2 away = at - positions[j];
                 float distanceSquared = away.LengthSquared();
                 if (distanceSquared < farthest)
                 {
                     Consider(j, away, distanceSquared);
                 }
             }
+
+            Looked = looked;
         }
 
         private void Consider(int j, Vector2 away, float distanceSquared)

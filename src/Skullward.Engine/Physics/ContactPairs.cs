@@ -147,11 +147,19 @@ internal sealed class ContactPairs
             return;
         }
 
+        // A component that leaves the hook as it is would do nothing with the message; most leave all four, and
+        // most objects have none that handles it.
+        HookMask hook = HookOf(kind);
+        if ((receiver.ComponentHooks & hook) == 0)
+        {
+            return;
+        }
+
         IReadOnlyList<SceneComponent> components = receiver.Components;
         for (int i = 0; i < components.Count; i++)
         {
             SceneComponent c = components[i];
-            if (c.IsDestroyed)
+            if (c.IsDestroyed || (c.Hooks & hook) == 0)
             {
                 continue;
             }
@@ -184,6 +192,14 @@ internal sealed class ContactPairs
             }
         }
     }
+
+    private static HookMask HookOf(Kind kind) => kind switch
+    {
+        Kind.TriggerEnter => HookMask.TriggerEnter,
+        Kind.TriggerStay => HookMask.TriggerStay,
+        Kind.TriggerExit => HookMask.TriggerExit,
+        _ => HookMask.CollisionEnter,
+    };
 
     private static string HookName(Kind kind) => kind switch
     {

@@ -32,6 +32,11 @@ internal sealed class Simulation
     // By proxy index: the collider can make a contact with a passive one (it is a trigger or has a dynamic body).
     private bool[] active = new bool[64];
 
+    // The bodies that are not kinematic this step: the only ones gravity, contacts and sleep touch. In a battle most
+    // bodies are kinematic walkers, so the later passes skip them.
+    private Rigidbody[] dynamicBodies = new Rigidbody[16];
+    private int dynamicCount;
+
     public Simulation(ColliderRegistry colliders, BodyRegistry bodies)
     {
         this.colliders = colliders;
@@ -52,6 +57,7 @@ internal sealed class Simulation
         Move(dt);
         solver.SolvePositions();
         WriteBack(dt);
+        Array.Clear(dynamicBodies, 0, dynamicCount);
         solver.Clear();
         pairs.EndUnseen(step);
         pairs.Deliver(log);
@@ -60,24 +66,37 @@ internal sealed class Simulation
     private void TakePoses(float dt)
     {
         Rigidbody[] list = bodies.Items;
+        if (dynamicBodies.Length < bodies.Count)
+        {
+            dynamicBodies = new Rigidbody[Math.Max(bodies.Count, dynamicBodies.Length * 2)];
+        }
+
+        dynamicCount = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = list[i];
             SceneNode node = body.Node;
             Vector3 position = node.Position;
-            Quaternion rotation = node.Rotation;
             if (body.IsKinematic)
             {
+                // Contacts never turn a body, so a kinematic one needs only its motion; its turn is taken when it
+                // becomes dynamic, at the step after.
                 body.KinematicVelocity = (position - body.PosePosition) / dt;
             }
-            else if (position != body.PosePosition || rotation != body.PoseRotation)
+            else
             {
-                // Someone moved the node: the body goes on from there.
-                body.WakeUp();
+                dynamicBodies[dynamicCount++] = body;
+                Quaternion rotation = node.Rotation;
+                if (position != body.PosePosition || rotation != body.PoseRotation)
+                {
+                    // Someone moved the node: the body goes on from there.
+                    body.WakeUp();
+                }
+
+                body.PoseRotation = rotation;
             }
 
             body.PosePosition = position;
-            body.PoseRotation = rotation;
             body.StartSpeedSquared = (body.IsKinematic ? body.KinematicVelocity : body.LinearVelocity).LengthSquared();
             body.Displacement = Vector3.Zero;
             body.Supported = false;
@@ -86,8 +105,8 @@ internal sealed class Simulation
 
     private void Accelerate(float dt, Vector3 gravity)
     {
-        Rigidbody[] list = bodies.Items;
-        for (int i = 0; i < bodies.Count; i++)
+        Rigidbody[] list = dynamicBodies;
+        for (int i = 0; i < dynamicCount; i++)
         {
             Rigidbody body = list[i];
             if (!body.IsAwakeDynamic)
@@ -235,8 +254,8 @@ internal sealed class Simulation
     /// <summary>A sleeping body whose support went away (nothing solid touches it) falls again.</summary>
     private void WakeUnsupported()
     {
-        Rigidbody[] list = bodies.Items;
-        for (int i = 0; i < bodies.Count; i++)
+        Rigidbody[] list = dynamicBodies;
+        for (int i = 0; i < dynamicCount; i++)
         {
             Rigidbody body = list[i];
             if (body.Asleep && !body.Supported && body.UseGravity)
@@ -248,8 +267,8 @@ internal sealed class Simulation
 
     private void Move(float dt)
     {
-        Rigidbody[] list = bodies.Items;
-        for (int i = 0; i < bodies.Count; i++)
+        Rigidbody[] list = dynamicBodies;
+        for (int i = 0; i < dynamicCount; i++)
         {
             Rigidbody body = list[i];
             if (body.IsAwakeDynamic)
@@ -261,8 +280,8 @@ internal sealed class Simulation
 
     private void WriteBack(float dt)
     {
-        Rigidbody[] list = bodies.Items;
-        for (int i = 0; i < bodies.Count; i++)
+        Rigidbody[] list = dynamicBodies;
+        for (int i = 0; i < dynamicCount; i++)
         {
             Rigidbody body = list[i];
             if (!body.IsAwakeDynamic)

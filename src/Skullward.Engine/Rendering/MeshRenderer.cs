@@ -19,7 +19,7 @@ public enum PrimitiveShape
 /// shared <see cref="Material"/> swaps the look (the hit flash does), and assigning the renderer's
 /// <see cref="OwnMaterial"/> or null puts its own back.
 /// </summary>
-public sealed class MeshRenderer : SceneComponent
+public sealed class MeshRenderer : SceneComponent, IGappedListItem
 {
     private Material? material;
 
@@ -45,6 +45,9 @@ public sealed class MeshRenderer : SceneComponent
         get => OwnMaterial.Color;
         set => OwnMaterial.Color = value;
     }
+
+    // Where the renderer stands in its world's list of renderers while it is on.
+    int IGappedListItem.GappedListSlot { get; set; } = -1;
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
 

@@ -1,3 +1,5 @@
+using Skullward.Engine.Scenes;
+
 namespace Skullward.Engine.Rendering;
 
 /// <summary>
@@ -8,7 +10,10 @@ namespace Skullward.Engine.Rendering;
 public sealed class RenderRegistry
 {
     private readonly List<Camera> cameras = [];
-    private readonly List<MeshRenderer> renderers = [];
+
+    // Renderers go on and off every frame among tens of thousands in a crowded battle.
+    private readonly GappedList<MeshRenderer> renderers = new();
+
     private readonly List<VirtualCamera> virtualCameras = [];
     private readonly List<CameraBrain> brains = [];
     private readonly List<DirectionalLight> lights = [];
@@ -22,7 +27,7 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     /// <summary>In the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;

@@ -4,7 +4,10 @@ using System.Reflection;
 
 namespace Skullward.Engine.Scenes;
 
-/// <summary>Which per-step hooks a component type overrides; the world only lists a component for those.</summary>
+/// <summary>
+/// Which per-step and contact hooks a component type overrides; the world only lists a component for the step hooks,
+/// and the physics only calls the contact hooks a component has.
+/// </summary>
 [Flags]
 internal enum HookMask
 {
@@ -12,6 +15,10 @@ internal enum HookMask
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    CollisionEnter = 64,
 }
 
 internal static class HookMaskCache
@@ -39,12 +46,33 @@ internal static class HookMaskCache
             mask |= HookMask.LateUpdate;
         }
 
+        Type[] collider = [typeof(Physics.Collider)];
+        if (Overrides(type, nameof(SceneComponent.OnTriggerEnter), collider))
+        {
+            mask |= HookMask.TriggerEnter;
+        }
+
+        if (Overrides(type, nameof(SceneComponent.OnTriggerStay), collider))
+        {
+            mask |= HookMask.TriggerStay;
+        }
+
+        if (Overrides(type, nameof(SceneComponent.OnTriggerExit), collider))
+        {
+            mask |= HookMask.TriggerExit;
+        }
+
+        if (Overrides(type, nameof(SceneComponent.OnCollisionEnter), [typeof(Physics.Collision)]))
+        {
+            mask |= HookMask.CollisionEnter;
+        }
+
         return mask;
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(SceneComponent.HandlerMembers)] Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(SceneComponent.HandlerMembers)] Type type, string name, Type[]? parameters = null)
     {
-        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(SceneComponent) && method.DeclaringType != typeof(SceneComponent);
     }
 }

@@ -257,27 +257,32 @@ internal sealed class Lifecycle
             Updates.Add(c);
         }
 
-        if ((hooks & HookMask.LateUpdate) != 0)
+        if ((hooks & HookMask.LateUpdate) != 0 && !c.LateUpdateIdle)
         {
             LateUpdates.Add(c);
         }
     }
 
     /// <summary>Lists or unlists a running component for <c>Update</c> after it asked to be left out or taken back.</summary>
-    public void RefreshUpdating(SceneComponent c)
+    public void RefreshUpdating(SceneComponent c) => RefreshListing(c, HookMask.Update, c.UpdateIdle, Updates);
+
+    /// <summary>As <see cref="RefreshUpdating"/>, for <c>LateUpdate</c>.</summary>
+    public void RefreshLateUpdating(SceneComponent c) => RefreshListing(c, HookMask.LateUpdate, c.LateUpdateIdle, LateUpdates);
+
+    private static void RefreshListing(SceneComponent c, HookMask hook, bool idle, HookList list)
     {
-        if (!c.IsEnabledState || !c.IsStarted || (c.Hooks & HookMask.Update) == 0)
+        if (!c.IsEnabledState || !c.IsStarted || (c.Hooks & hook) == 0)
         {
             return;
         }
 
-        if (c.UpdateIdle)
+        if (idle)
         {
-            Updates.Remove(c);
+            list.Remove(c);
         }
         else
         {
-            Updates.Add(c);
+            list.Add(c);
         }
     }
 

@@ -3,7 +3,8 @@ namespace Skullward.Engine.Scenes;
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = [];
+    // Roots come and go every frame in a battle (a spear taken into a hand, a body put by) among thousands.
+    private readonly GappedList<SceneObject> roots = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -18,19 +19,30 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => roots.Items;
 
     public override string ToString() => Name;
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!roots.Contains(obj))
+        if (obj.RootOf == this)
         {
-            roots.Add(obj);
+            return;
         }
+
+        obj.RootOf?.RemoveRoot(obj);
+        obj.RootOf = this;
+        roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (obj.RootOf == this)
+        {
+            obj.RootOf = null;
+            roots.Remove(obj);
+        }
+    }
 
     internal void OnRootChanged(SceneObject obj)
     {

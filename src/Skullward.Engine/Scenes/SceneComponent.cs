@@ -68,6 +68,9 @@ public abstract class SceneComponent
     /// <summary>Set while the component has asked to be left out of <see cref="Update"/>.</summary>
     internal bool UpdateIdle { get; private set; }
 
+    /// <summary>Set while the component has asked to be left out of <see cref="LateUpdate"/>.</summary>
+    internal bool LateUpdateIdle { get; private set; }
+
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();
 
@@ -112,6 +115,18 @@ public abstract class SceneComponent
 
         UpdateIdle = !updating;
         Owner?.World.Lifecycle.RefreshUpdating(this);
+    }
+
+    /// <summary>As <see cref="SetUpdating"/>, for <see cref="LateUpdate"/>.</summary>
+    protected internal void SetLateUpdating(bool updating)
+    {
+        if (LateUpdateIdle != updating)
+        {
+            return;
+        }
+
+        LateUpdateIdle = !updating;
+        Owner?.World.Lifecycle.RefreshLateUpdating(this);
     }
 
     internal void AddRoutine(TimedRoutine routine) => (routines ??= []).Add(routine);

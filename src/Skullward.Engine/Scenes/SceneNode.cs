@@ -16,6 +16,11 @@ public sealed class SceneNode
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Set when a child's matrix was rebuilt after this node was last marked stale: only then can a child be fresh,
+    // so marking this node stale walks its children only then. A moving character with many posed parts that nothing
+    // read since its last move is marked in one step.
+    private bool freshChildren;
+
     internal SceneNode(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -202,7 +207,16 @@ public sealed class SceneNode
         Matrix4x4 local = Matrix4x4.CreateScale(localScale)
             * Matrix4x4.CreateFromQuaternion(localRotation)
             * Matrix4x4.CreateTranslation(localPosition);
-        worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+        if (Parent is null)
+        {
+            worldMatrix = local;
+        }
+        else
+        {
+            worldMatrix = local * Parent.WorldMatrix;
+            Parent.freshChildren = true;
+        }
+
         worldDirty = false;
     }
 
@@ -219,11 +233,29 @@ public sealed class SceneNode
             return;
         }
 
-        worldDirty = true;
+        // One move is one change of the world's transforms, however many nodes it carries along.
         Object.World.TransformVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        worldDirty = true;
+
+        // No child has read its matrix since this node last went stale, so every child is stale already.
+        if (!freshChildren)
+        {
+            return;
+        }
+
+        freshChildren = false;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            SceneNode child = children[i];
+            if (!child.worldDirty)
+            {
+                child.MarkSubtreeDirty();
+            }
         }
     }
 }

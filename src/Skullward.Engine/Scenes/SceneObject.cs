@@ -4,7 +4,7 @@ namespace Skullward.Engine.Scenes;
 /// A thing in the world: a name, a physics layer, an active switch, a node and a list of components.
 /// It is active in the hierarchy when it and every parent are active.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : IGappedListItem
 {
     private readonly List<SceneComponent> components = [];
     private int layer;
@@ -26,6 +26,11 @@ public sealed class SceneObject
 
     /// <summary>The scene the object belongs to; the spared scene once it is kept across loads.</summary>
     public Scene? Scene { get; internal set; }
+
+    /// <summary>The scene whose roots list this object; null while it is a child or gone.</summary>
+    internal Scene? RootOf { get; set; }
+
+    int IGappedListItem.GappedListSlot { get; set; } = -1;
 
     /// <summary>The template this object was built from, if any; copies are rebuilt from it.</summary>
     public ObjectTemplate? Template { get; internal set; }
@@ -223,6 +228,9 @@ public sealed class SceneObject
 
     internal void RemoveComponent(SceneComponent component) => components.Remove(component);
 
+    /// <summary>Every hook that some component added to the object has had; removing a component leaves its hooks in.</summary>
+    internal HookMask ComponentHooks { get; private set; }
+
     private void Attach(SceneComponent component)
     {
         if (DestroyRequested)
@@ -232,6 +240,7 @@ public sealed class SceneObject
 
         component.Owner = this;
         component.Hooks = HookMaskCache.For(component.GetType());
+        ComponentHooks |= component.Hooks;
         components.Add(component);
         World.Refresh(component);
     }

@@ -43,7 +43,12 @@ public sealed class TargetIndicator : SceneComponent
     {
         if (m_icon is { IsDestroyed: false } icon)
         {
+            bool wasShown = icon.Owner.ActiveSelf;
             icon.Owner.SetActive(toTrue);
+            if (toTrue && !wasShown)
+            {
+                Follow();
+            }
         }
     }
 
@@ -82,9 +87,9 @@ public sealed class TargetIndicator : SceneComponent
 
     protected override void OnEnable()
     {
-        if (m_icon is { IsDestroyed: false } icon)
+        if (m_icon is { IsDestroyed: false })
         {
-            icon.Owner.SetActive(true);
+            Show(true);
         }
     }
 
@@ -100,7 +105,20 @@ public sealed class TargetIndicator : SceneComponent
 
     protected override void Update()
     {
-        PlaceIcon();
+        if (m_icon is not { IsDestroyed: false, Owner.ActiveSelf: true })
+        {
+            // A hidden icon is not placed, and without a showing to time the marker waits for the next one.
+            if (!tempShow)
+            {
+                SetUpdating(false);
+                return;
+            }
+        }
+        else
+        {
+            PlaceIcon();
+        }
+
         if (!tempShow)
         {
             return;
@@ -130,6 +148,13 @@ public sealed class TargetIndicator : SceneComponent
         // Right of and above the screen both, the turned point lies at or beyond the bottom-left corner and there is
         // nothing to push by: the corner it is nearest is where the icon goes.
         return largest > 0f ? new Vector3(x / largest, y / largest, 0f) : Vector3.Zero;
+    }
+
+    // A shown icon is placed at once (the showing may come after this frame's update) and every frame after.
+    private void Follow()
+    {
+        SetUpdating(true);
+        PlaceIcon();
     }
 
     private void PlaceIcon()

@@ -79,4 +79,45 @@ public sealed class ClipPlayerTests
         Assert.Equal("Disable Disable", heard.Recorded);
         Assert.False(popUp.ActiveSelf);
     }
+
+    // Poses per six frames at each interval; 0 is a figure nobody sees.
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(3, 2)]
+    [InlineData(0, 0)]
+    public void A_pose_interval_poses_every_so_many_frames_while_time_and_events_keep_every_frame_and_an_ending_clip_holds_its_last_pose(
+        int interval, int posesInSixFrames)
+    {
+        SceneObject figure = h.World.CreateObject("figure");
+        SceneNode box = figure.CreateChild("Box").Node;
+        EventRecorder heard = figure.AddComponent<EventRecorder>();
+        ClipPlayer player = figure.AddComponent(new ClipPlayer { PlayAutomatically = false, PoseInterval = interval });
+        player.AddClip(new AnimationClip("Walk", 1f, loop: true)
+            .Scale("Box", new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, Vector3.One))
+            .Event(0.425f, "OnEffect"));
+        player.AddClip(Grow("Fall", 0f, 2f));
+        h.Host.Step();
+        player.Play("Walk");
+
+        int poses = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            float before = box.LocalScale.X;
+            h.Host.Step();
+            poses += box.LocalScale.X != before ? 1 : 0;
+        }
+
+        Assert.Equal(posesInSixFrames, poses);
+
+        // The event's moment lies between the 25th and the 26th frame of the clip, whatever the interval.
+        h.Host.Step(19);
+        Assert.Empty(heard.Heard);
+        h.Host.Step();
+        Assert.Equal("OnEffect", heard.Recorded);
+
+        player.Play("Fall");
+        h.Host.Step(61);
+        Assert.False(player.IsPlaying());
+        Assert.Equal(new Vector3(2f), box.LocalScale);
+    }
 }

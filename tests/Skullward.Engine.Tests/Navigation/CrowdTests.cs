@@ -45,6 +45,44 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void In_a_strewn_crowd_every_agent_that_overlaps_another_is_pushed_and_no_other()
+    {
+        // Sizes mixed, a few wide among them, at random spots: overlaps straddle every kind of square edge and corner
+        // of the crowd's grids, and an agent whose only overlap lies in a square it failed to look at stays put.
+        var random = new Random(7);
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 400; i++)
+        {
+            float radius = i % 40 == 0 ? 0.9f : 0.15f + (0.25f * random.NextSingle());
+            var at = new Vector3((12f * random.NextSingle()) - 6f, 0f, (12f * random.NextSingle()) - 6f);
+            agents.Add(scene.Agent(at, a => a.Radius = radius));
+        }
+
+        Vector3[] before = [.. agents.Select(a => a.Node.Position)];
+        scene.Host.Step();
+
+        int pushed = 0;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            // Overlaps by a hair are borne; those between a hair and touching are left out of the count.
+            float deepest = agents.Where((_, j) => j != i)
+                .Max(b => (agents[i].Radius + b.Radius - NavScene.Flat(before[i], before[agents.IndexOf(b)])) / (agents[i].Radius + b.Radius));
+            bool moved = Vector3.Distance(agents[i].Node.Position, before[i]) > 1e-6f;
+            if (deepest > 0.05f)
+            {
+                Assert.True(moved, $"agent {i} at {before[i]} overlaps a neighbour by {deepest:P0} of their room and was not pushed");
+                pushed++;
+            }
+            else if (deepest < 0f)
+            {
+                Assert.False(moved, $"agent {i} at {before[i]} touches no one and was pushed");
+            }
+        }
+
+        Assert.True(pushed > 100, $"only {pushed} agents overlapped: the crowd is too thin to show anything");
+    }
+
+    [Fact]
     public void A_wide_agent_keeps_small_ones_at_its_own_distance()
     {
         NavAgent big = scene.Agent(new Vector3(0f, 0f, 0f), a => a.Radius = 1.5f);

@@ -219,6 +219,29 @@ public class ContactMessageTests
         Assert.Contains("c19.Collision(ball)", f.Events);
     }
 
+    [Fact]
+    public void A_component_hears_the_contact_hooks_that_it_or_a_base_class_overrides()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        SphereCollider ball = f.Sphere("ball", new Vector3(-0.5f, 0, 0), radius: 0.25f);
+        PhysicsFixture.Body(ball, kinematic: true);
+        var heard = new List<string>();
+        zone.Owner.AddComponent(new InheritedStay { Heard = heard });
+        zone.Owner.AddComponent(new EnterOnly { Heard = heard });
+        SphereCollider crate = f.Sphere("crate", new Vector3(5f, 0.2f, 0), radius: 0.25f);
+        PhysicsFixture.Body(crate);
+        f.Ground();
+        crate.Owner.AddComponent(new InheritedStay { Heard = heard });
+
+        f.StepPhysics();
+        f.StepPhysics();
+        f.StepSeconds(0.5f);
+
+        Assert.Equal(["enter ball", "stay ball", "stay ball"], heard.Where(h => h.EndsWith("ball", StringComparison.Ordinal)).Take(3));
+        Assert.Contains("collision ground", heard);
+    }
+
     private static void Attach(Collider collider, BodyKind kind)
     {
         if (kind != BodyKind.None)
@@ -232,6 +255,25 @@ public class ContactMessageTests
         public Vector3 Step { get; init; }
 
         protected internal override void FixedUpdate() => Node.Translate(Step);
+    }
+
+    private class StayHearer : SceneComponent
+    {
+        public List<string> Heard { get; init; } = [];
+
+        protected internal override void OnTriggerStay(Collider other) => Heard.Add($"stay {other.Name}");
+
+        protected internal override void OnCollisionEnter(Collision collision) => Heard.Add($"collision {collision.Collider.Name}");
+    }
+
+    // Overrides nothing itself: it hears through its base class.
+    private sealed class InheritedStay : StayHearer;
+
+    private sealed class EnterOnly : SceneComponent
+    {
+        public List<string> Heard { get; init; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Heard.Add($"enter {other.Name}");
     }
 
     private sealed class Throwing : SceneComponent

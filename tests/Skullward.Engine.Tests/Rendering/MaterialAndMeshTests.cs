@@ -33,6 +33,32 @@ public sealed class MaterialAndMeshTests
     }
 
     [Fact]
+    public void Renderers_switched_off_and_on_leave_the_drawn_list_in_the_order_they_came_on()
+    {
+        MeshRenderer[] made = new MeshRenderer[5];
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i] = world.CreateObject($"r{i}").AddComponent<MeshRenderer>();
+        }
+
+        RenderRegistry registry = RenderRegistry.Of(world);
+        made[1].Enabled = false;
+        made[3].Owner.SetActive(false);
+        Assert.Equal([made[0], made[2], made[4]], registry.Renderers);
+
+        // Off twice, then back on: listed once, last.
+        made[1].Owner.SetActive(false);
+        made[1].Enabled = true;
+        made[1].Owner.SetActive(true);
+        made[4].Enabled = false;
+        Assert.Equal([made[0], made[2], made[1]], registry.Renderers);
+
+        made[0].Owner.SetActive(false);
+        made[3].Owner.SetActive(true);
+        Assert.Equal([made[2], made[1], made[3]], registry.Renderers);
+    }
+
+    [Fact]
     public void A_ring_mesh_faces_up_and_lies_between_its_radii()
     {
         MeshData ring = MeshData.Ring(1f, 2f, segments: 12);

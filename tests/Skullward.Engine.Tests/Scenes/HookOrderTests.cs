@@ -159,6 +159,21 @@ public sealed class HookOrderTests
             },
             $"Awake OnEnable | Start {Steps} | FixedUpdate LateUpdate | {Steps}"),
 
+        ["left out of LateUpdate, then taken back, and out before its start"] = (
+            h =>
+            {
+                Probe p = h.Spawn();
+                h.Step();
+                p.LateUpdating(false);
+                h.Step();
+                p.LateUpdating(true);
+                h.Step();
+                Probe late = h.Spawn("late", "late");
+                late.LateUpdating(false);
+                h.Step();
+            },
+            $"Awake OnEnable | Start {Steps} | FixedUpdate Update | {Steps} late.Awake late.OnEnable | late.Start FixedUpdate late.FixedUpdate Update late.Update LateUpdate"),
+
         ["left out of Update before its start, across a deactivation"] = (
             h =>
             {

@@ -71,6 +71,34 @@ public sealed class SceneMembershipTests
         Assert.True(lamp.IsDestroyed);
     }
 
+    [Fact]
+    public void Roots_that_leave_and_come_back_are_listed_once_in_the_order_they_came()
+    {
+        var h = new Harness();
+        h.World.Scenes.Register("level", 0, w =>
+        {
+            foreach (string name in new[] { "a", "b", "c", "d" })
+            {
+                w.CreateObject(name).AddComponent<Ticker>();
+            }
+        });
+        h.World.Scenes.LoadImmediately("level");
+        Scene level = h.World.Scenes.LoadedScenes[0];
+        SceneObject[] made = [.. level.Roots];
+
+        // Into a hand and out again, twice over; one more taken away for good.
+        made[1].Node.SetParent(made[0].Node);
+        made[1].Node.SetParent(null);
+        made[2].Node.SetParent(made[3].Node);
+        made[1].Node.SetParent(made[3].Node);
+        made[1].Node.SetParent(null);
+        h.World.Destroy(made[0]);
+        h.Step();
+
+        Assert.Equal(["d", "b"], level.Roots.Select(r => r.Name));
+        Assert.Equal(["d", "c", "b"], h.World.FindObjectsOfType<Ticker>().Select(t => t.Name));
+    }
+
     private sealed class LeavesDebris : SceneComponent
     {
         protected internal override void OnDisable() => World.CreateObject("debris").AddComponent<Ticker>();

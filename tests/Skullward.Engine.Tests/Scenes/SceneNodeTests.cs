@@ -73,6 +73,38 @@ public sealed class SceneNodeTests
     }
 
     [Fact]
+    public void A_deep_part_follows_every_move_whatever_was_read_between()
+    {
+        // A walking character: the root moves every frame, its posed parts are read only now and then.
+        SceneNode root = h.World.CreateObject("root").Node;
+        SceneNode body = h.World.CreateObject("body", root.Object).Node;
+        SceneNode hand = h.World.CreateObject("hand", body.Object).Node;
+        SceneNode other = h.World.CreateObject("other", root.Object).Node;
+        hand.LocalPosition = new Vector3(0, 1, 0);
+        AssertNear(new Vector3(0, 1, 0), hand.Position);
+
+        // Only the root is read between two moves; the parts below must still see both.
+        root.Position = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), root.Position);
+        root.Position = new Vector3(2, 0, 0);
+        AssertNear(new Vector3(2, 1, 0), hand.Position);
+
+        // A sibling read freshens the root's children again; the part read before must still follow.
+        AssertNear(new Vector3(2, 0, 0), other.Position);
+        body.LocalPosition = new Vector3(0, 0, 3);
+        root.Position = new Vector3(4, 0, 0);
+        AssertNear(new Vector3(4, 0, 0), other.Position);
+        root.Position = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 1, 3), hand.Position);
+
+        // A part read and then moved under another parent follows its new parent's moves.
+        hand.SetParent(other, worldPositionStays: false);
+        AssertNear(new Vector3(5, 1, 0), hand.Position);
+        other.LocalPosition = new Vector3(0, 0, -1);
+        AssertNear(new Vector3(5, 1, -1), hand.Position);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_place_or_the_local_one_as_asked()
     {
         SceneNode holder = h.World.CreateObject("holder").Node;

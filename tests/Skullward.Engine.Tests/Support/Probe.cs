@@ -40,6 +40,8 @@ internal class Probe : SceneComponent
 
     public void Updating(bool updating) => SetUpdating(updating);
 
+    public void LateUpdating(bool updating) => SetLateUpdating(updating);
+
     protected internal override void Awake()
     {
         Record("Awake");

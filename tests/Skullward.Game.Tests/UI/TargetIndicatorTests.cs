@@ -89,6 +89,7 @@ public sealed class TargetIndicatorTests : IDisposable
     [Fact]
     public void Wherever_the_target_goes_the_icon_keeps_the_buffer_from_every_edge()
     {
+        indicator.Show(true);
         var random = new Random(7);
         for (int i = 0; i < 200; i++)
         {
@@ -107,6 +108,7 @@ public sealed class TargetIndicatorTests : IDisposable
     public void A_screen_narrower_than_two_buffers_puts_the_icon_in_its_middle_rather_than_failing()
     {
         Screen.Of(game.World).Width = 50;
+        indicator.Show(true);
         indicator.Node.Position = MainCamera.ViewportToWorldPoint(new Vector3(3f, 0.5f, 10f));
         game.Step();
 
@@ -148,6 +150,24 @@ public sealed class TargetIndicatorTests : IDisposable
 
         Assert.Equal(shows, Icon.ActiveSelf);
         Assert.Equal(shows, indicator.tempShow);
+    }
+
+    [Fact]
+    public void A_marker_long_hidden_shows_at_once_where_its_target_went_and_follows_it_again()
+    {
+        indicator.ShowTemporary();
+        game.StepSeconds(3f);
+        Assert.False(Icon.ActiveSelf);
+
+        // The target walked off to the right while nobody saw the marker; the showing places it before any frame.
+        indicator.Node.Position = MainCamera.ViewportToWorldPoint(new Vector3(1.5f, 0.5f, 10f));
+        indicator.ShowTemporary();
+        Assert.Equal(Width - Buffer, indicator.m_icon!.ScreenPosition.X, 0.5f);
+        Assert.True(indicator.m_iconImage!.Enabled);
+
+        indicator.Node.Position = MainCamera.ViewportToWorldPoint(new Vector3(0.5f, -2f, 10f));
+        game.Step();
+        Assert.Equal(Buffer, indicator.m_icon.ScreenPosition.Y, 0.5f);
     }
 
     [Fact]

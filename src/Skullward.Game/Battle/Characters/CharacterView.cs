@@ -92,10 +92,10 @@ public class CharacterView : SceneComponent
 
     private SceneObject? hpObj;
 
-    // When each hit's flash ends, oldest first, and the one routine that ends them: a character hit on every frame
-    // keeps one flash running instead of starting a routine per hit.
+    // When each hit's flash ends, oldest first, while the character is on the list of flashes that the world's pass
+    // ends: a character hit on every frame stays on it instead of starting anything per hit.
     private readonly Queue<double> flashEnds = new();
-    private TimedRoutine? flashing;
+    private bool flashing;
 
     // Wall-clock time of the last damage; a new character counts as just hit.
     private DateTime timeSinceLastHit = Engine.World.Current?.Clock.Now ?? DateTime.Now;
@@ -233,6 +233,7 @@ public class CharacterView : SceneComponent
         {
             // Ends a flash in progress, which would otherwise put the living materials back.
             StopAllRoutines();
+            flashing = false;
             SetMaterials(deadMaterial);
         }
 
@@ -323,39 +324,43 @@ public class CharacterView : SceneComponent
     private void Flash()
     {
         SetMaterials(hitMaterial);
-        if (flashing is not { IsRunning: true })
+        if (!flashing)
         {
-            // A flash cut off (by death, or by the character going inactive) leaves no ends behind.
+            flashing = true;
             flashEnds.Clear();
-            flashing = StartRoutine(IE_Flash());
+            HitFlashes.Of(World).Add(this);
         }
 
         flashEnds.Enqueue(World.Time.Time + FlashTime);
     }
 
-    // Each hit's flash ends a fifth of a second after it, putting the materials back even while a later flash shows.
-    private IEnumerator IE_Flash()
+    /// <summary>
+    /// Each hit's flash ends a fifth of a second after it, putting the materials back even while a later flash shows.
+    /// False once no flash is left, or when the flash was cut off (by death, or by the character going inactive),
+    /// which leaves the materials as they are.
+    /// </summary>
+    internal bool EndDueFlashes()
     {
-        while (true)
+        if (!flashing || IsDestroyed || !Owner.ActiveInHierarchy)
         {
-            yield return null;
-            bool ended = false;
-            while (flashEnds.Count > 0 && World.Time.Time >= flashEnds.Peek() - 1e-6)
-            {
-                flashEnds.Dequeue();
-                ended = true;
-            }
-
-            if (ended)
-            {
-                RestoreMaterials();
-            }
-
-            if (flashEnds.Count == 0)
-            {
-                yield break;
-            }
+            flashing = false;
+            return false;
         }
+
+        bool ended = false;
+        while (flashEnds.Count > 0 && World.Time.Time >= flashEnds.Peek() - 1e-6)
+        {
+            flashEnds.Dequeue();
+            ended = true;
+        }
+
+        if (ended)
+        {
+            RestoreMaterials();
+        }
+
+        flashing = flashEnds.Count > 0;
+        return flashing;
     }
 
     private void RestoreMaterials()

@@ -9,7 +9,8 @@ namespace Skullward.Game.Battle.Characters;
 
 /// <summary>
 /// The screen-space hit-point bar over a character. It shows for two seconds after each hit to its character, and
-/// stays shown once the character is down to 25 hit points or fewer.
+/// stays shown once the character is down to 25 hit points or fewer. A hidden bar is not placed, and once its
+/// two seconds are over it does nothing at all until the next hit.
 /// </summary>
 public sealed class HPView : SceneComponent
 {
@@ -42,6 +43,7 @@ public sealed class HPView : SceneComponent
     {
         EventController.OnGlobalDamageTaken += OnGlobalDamageTaken;
         SetAlpha(0f);
+        SetUpdating(true);
     }
 
     protected override void OnDisable() => EventController.OnGlobalDamageTaken -= OnGlobalDamageTaken;
@@ -53,6 +55,53 @@ public sealed class HPView : SceneComponent
             return;
         }
 
+        if (dt < 1f)
+        {
+            dt += World.Time.DeltaTime * ShowRate;
+        }
+        else
+        {
+            SetAlpha(character.currentHp > LowHp ? 0f : 1f);
+        }
+
+        Fill(character);
+        if (Shown)
+        {
+            Place(character);
+        }
+        else if (dt >= 1f)
+        {
+            // Hidden with its two seconds over: only the next hit shows the bar again, and that hit wakes it. A
+            // crowd of unhurt enemies costs nothing a frame.
+            SetUpdating(false);
+        }
+    }
+
+    // Without a group of its own the bar is always in sight.
+    private bool Shown => canvasGroup is not { IsDestroyed: false } group || group.Alpha > 0f;
+
+    private void OnGlobalDamageTaken(CharacterView hit)
+    {
+        if (hit != characterView)
+        {
+            return;
+        }
+
+        // A bar coming into sight may have missed this frame's update: it shows where the character is, with the new
+        // value. A bar already in sight is brought up to date by its update, once a frame however many hits land.
+        bool wasShown = Shown;
+        SetAlpha(1f);
+        dt = 0f;
+        SetUpdating(true);
+        if (!wasShown)
+        {
+            Fill(hit);
+            Place(hit);
+        }
+    }
+
+    private void Place(CharacterView character)
+    {
         Camera? camera = Controller.self?.cameraController.mainCamera;
         if (camera is { IsDestroyed: false })
         {
@@ -60,7 +109,10 @@ public sealed class HPView : SceneComponent
             rect ??= UIRect.Of(Owner);
             rect.ScreenPosition = new Vector2(screen.X, screen.Y);
         }
+    }
 
+    private void Fill(CharacterView character)
+    {
         if (slider is { IsDestroyed: false } && (character.currentHp != filledHp || character.totalHp != filledTotal))
         {
             filledHp = character.currentHp;
@@ -73,24 +125,6 @@ public sealed class HPView : SceneComponent
         {
             shownHp = character.currentHp;
             sliderValue.Text = NumberText.Of(Math.Max(0, shownHp));
-        }
-
-        if (dt < 1f)
-        {
-            dt += World.Time.DeltaTime * ShowRate;
-        }
-        else
-        {
-            SetAlpha(character.currentHp > LowHp ? 0f : 1f);
-        }
-    }
-
-    private void OnGlobalDamageTaken(CharacterView hit)
-    {
-        if (hit == characterView)
-        {
-            SetAlpha(1f);
-            dt = 0f;
         }
     }
 

@@ -5,8 +5,8 @@ using Skullward.Engine.Scenes;
 namespace Skullward.Game.Battle.Effects;
 
 /// <summary>
-/// The game camera's carrier: it glides after <see cref="target"/> with critically damped smoothing, and its
-/// animation controller shakes the camera below it on <see cref="Shake"/>.
+/// The game camera's carrier: it glides after <see cref="target"/> with critically damped smoothing, turning back to
+/// the target's facing as it goes, and its animation controller shakes the camera below it on <see cref="Shake"/>.
 /// </summary>
 public sealed class CameraView : SceneComponent
 {
@@ -75,7 +75,27 @@ public sealed class CameraView : SceneComponent
             vel = Vector3.Zero;
         }
 
-        placed = SmoothDamp(Node.Position, goal.Position, ref vel, SmoothTime, World.Time.DeltaTime);
+        float dt = World.Time.DeltaTime;
+        placed = SmoothDamp(Node.Position, goal.Position, ref vel, SmoothTime, dt);
         Node.Position = placed;
+
+        // A view that looked elsewhere (the boss, the base) leaves the lens turned its way: turn back with the glide,
+        // or the battle goes on seen from the side.
+        if (Node.Rotation != goal.Rotation)
+        {
+            Node.Rotation = TurnTowards(Node.Rotation, goal.Rotation, dt);
+        }
+    }
+
+    // Closes most of the angle in about SmoothTime, as the glide does, and lands exactly on the goal at the end.
+    private static Quaternion TurnTowards(Quaternion current, Quaternion goal, float deltaTime)
+    {
+        if (MathF.Abs(Quaternion.Dot(current, goal)) > 0.999999f)
+        {
+            return goal;
+        }
+
+        float t = 1f - MathF.Exp(-deltaTime * 4f / SmoothTime);
+        return Quaternion.Slerp(current, goal, t);
     }
 }

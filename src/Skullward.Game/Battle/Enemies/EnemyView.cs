@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Animation;
 using Skullward.Game.Battle.Characters;
 using Skullward.Game.Battle.Effects;
 using Skullward.Game.Battle.Projectiles;
@@ -156,6 +157,8 @@ public class EnemyView : CharacterView
 
     protected override void Update()
     {
+        FigureDetail.Choose(characterAnimationView, Node.Position);
+
         // Shaking off a hit: once the 0.4 s are over the enemy walks again and its body is kinematic once more.
         if (dtHit < 1f)
         {
@@ -220,10 +223,12 @@ public class EnemyView : CharacterView
             }
         }
 
+        // The bodies wake with the launch. A spear that has left the hand since the enemy started is another's now.
         foreach (Rigidbody body in rigidbodies)
         {
-            if (!body.IsDestroyed)
+            if (!body.IsDestroyed && IsUnder(body.Node, Model))
             {
+                body.Enabled = true;
                 body.IsKinematic = false;
                 if (body.GetComponent<Collider>() is Collider shape)
                 {
@@ -233,10 +238,23 @@ public class EnemyView : CharacterView
         }
 
         Vector3 across = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.Zero;
-        if (rigidbodies.Length > 0 && !rigidbodies[0].IsDestroyed)
+        if (rigidbodies.Length > 0 && !rigidbodies[0].IsDestroyed && IsUnder(rigidbodies[0].Node, Model))
         {
             rigidbodies[0].AddForce(new Vector3(LaunchImpulseAcross * across.X, LaunchImpulseUp, LaunchImpulseAcross * across.Z), ForceMode.Impulse);
         }
+    }
+
+    private static bool IsUnder(SceneNode node, SceneObject? model)
+    {
+        for (SceneNode? n = node; n is not null; n = n.Parent)
+        {
+            if (n.Object == model)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnHurt()

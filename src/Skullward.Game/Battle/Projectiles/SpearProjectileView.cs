@@ -54,20 +54,23 @@ public sealed class SpearProjectileView : SceneComponent
         weaponView = weapon;
         Node.Rotation = aim.Rotation;
         Vector3 forward = aim.Forward;
-        if (GetComponent<Collider>() is Collider shape)
-        {
-            // Held spears touch nothing; the thrown one does.
-            shape.Enabled = true;
-        }
 
+        // Held spears have no body in the physics and touch nothing; the thrown one has and does.
         if (rb is { IsDestroyed: false } body)
         {
+            body.Enabled = true;
             body.IsKinematic = false;
             body.AddForce(new Vector3(forward.X * speed, upSpeed, forward.Z * speed), ForceMode.Impulse);
         }
 
+        if (GetComponent<Collider>() is Collider shape)
+        {
+            shape.Enabled = true;
+        }
+
         isShooted = true;
         shouldLookat = true;
+        SetUpdating(true);
         if (GetComponent<TrailRenderer>() is TrailRenderer trail)
         {
             trail.Clear();
@@ -77,7 +80,15 @@ public sealed class SpearProjectileView : SceneComponent
         Owner.SetActive(true);
     }
 
-    protected override void Awake() => rb ??= GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Rigidbody>();
+
+        // A spear in a hand or put by does nothing a frame: the throw wakes it, and its going puts it by at the end of
+        // a frame. A crowd of throwers holds hundreds.
+        SetUpdating(isShooted);
+        SetLateUpdating(retiring);
+    }
 
     // At the end of the frame, as a destroyed one would go: a spear that hits many still hurts what else it touched.
     protected override void LateUpdate()
@@ -99,11 +110,14 @@ public sealed class SpearProjectileView : SceneComponent
         }
 
         retiring = true;
+        SetLateUpdating(true);
     }
 
     private void PutBy()
     {
         retiring = false;
+        SetUpdating(false);
+        SetLateUpdating(false);
         Owner.SetActive(false);
         Node.SetParent(null, worldPositionStays: false);
         Node.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -115,6 +129,7 @@ public sealed class SpearProjectileView : SceneComponent
         if (rb is { IsDestroyed: false } body)
         {
             body.IsKinematic = true;
+            body.Enabled = false;
         }
 
         if (GetComponent<Collider>() is Collider shape)

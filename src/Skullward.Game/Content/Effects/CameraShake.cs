@@ -29,6 +29,7 @@ public static class CameraShake
     {
         SceneObject anchor = rig.CreateChild("CameraAnchor");
         anchor.Node.Position = carrier.Node.Position;
+        anchor.Node.Rotation = carrier.Node.Rotation;
 
         // Real time, so that a view change while a tower is dragged in slow motion does not crawl.
         CameraBrain brain = carrier.AddComponent<CameraBrain>();

@@ -131,12 +131,13 @@ public static class EnemyBuilder
         return face;
     }
 
-    // One body for the whole model: still and touching nothing until a death launch throws it.
+    // One body for the whole model: switched off, so the physics steps pass it by, until a death launch throws it.
     private static void Ragdoll(SceneObject model, float mass)
     {
         Rigidbody body = model.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;
+        body.Enabled = false;
         BoxCollider shape = model.AddComponent<BoxCollider>();
         shape.Size = new Vector3(0.8f, 1.9f, 0.6f);
         shape.Center = new Vector3(0f, 0.95f, 0f);

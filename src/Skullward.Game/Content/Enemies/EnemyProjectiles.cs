@@ -76,12 +76,13 @@ public static class EnemyProjectiles
     private static void Stick(SceneObject root, string name, Color color, float thickness, float halfLength) =>
         Shapes.Prop(root, name, PrimitiveShape.Cylinder, color, Vector3.Zero, new Vector3(thickness, halfLength, thickness)).Node.LocalRotation = Rotation.Euler(90f, 0f, 0f);
 
-    // A small trigger with a body: held still in the hand, falling freely once thrown.
+    // A small trigger with a body: held in the hand with the body off, falling freely once thrown.
     private static SpearProjectileView Body(SceneObject root, bool trail)
     {
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 1f;
+        body.Enabled = false;
         SphereCollider shape = root.AddComponent<SphereCollider>();
         shape.Radius = 0.25f;
         shape.IsTrigger = true;

@@ -39,7 +39,7 @@ public sealed class BarAndMarkerTests
     }
 
     [Fact]
-    public void The_bar_follows_the_characters_screen_projection()
+    public void The_shown_bar_follows_the_characters_screen_projection()
     {
         using var game = new TestGame();
         CharacterView character = CharacterRig.Character<CharacterView>(game, new Vector3(1f, 0f, 4f), c =>
@@ -49,13 +49,47 @@ public sealed class BarAndMarkerTests
             c.hpOffset = new Vector3(0f, 3f, 0f);
         });
         game.Step(2);
+        character.TakeDamage(CharacterRig.Weapon(game, 7));
         character.Node.Position = new Vector3(-2f, 0f, 6f);
         game.Step();
 
-        Vector3 screen = game.Hub.cameraController.mainCamera.WorldToScreenPoint(new Vector3(-2f, 3f, 6f));
-        Vector2 placed = UIRect.Of(CharacterRig.BarOf(character, game).Owner).ScreenPosition;
-        Assert.Equal(screen.X, placed.X, 2);
-        Assert.Equal(screen.Y, placed.Y, 2);
+        AssertPlacedOver(game, CharacterRig.BarOf(character, game), new Vector3(-2f, 3f, 6f));
+    }
+
+    [Fact]
+    public void A_bar_long_hidden_shows_at_the_next_hit_over_where_its_character_stands_and_follows_it_again()
+    {
+        using var game = new TestGame();
+        CharacterView character = CharacterRig.Character<CharacterView>(game, new Vector3(1f, 0f, 4f), c =>
+        {
+            c.totalHp = 100;
+            c.showHp = true;
+            c.hpPrefab = CharacterRig.Bar;
+            c.hpOffset = new Vector3(0f, 3f, 0f);
+        });
+        game.StepSeconds(3f);
+        HPView bar = CharacterRig.BarOf(character, game);
+        Assert.Equal(0f, bar.canvasGroup!.Alpha);
+
+        // Walked off while nobody saw the bar, then hit: it shows over the character at once, with the new value.
+        character.Node.Position = new Vector3(-2f, 0f, 6f);
+        character.TakeDamage(CharacterRig.Weapon(game, 7));
+        Assert.Equal(1f, bar.canvasGroup.Alpha);
+        Assert.Equal("93", bar.sliderValue!.Text);
+        Assert.Equal(0.93f, bar.slider!.Value, 5);
+        AssertPlacedOver(game, bar, new Vector3(-2f, 3f, 6f));
+
+        character.Node.Position = new Vector3(0f, 0f, 8f);
+        game.Step();
+        AssertPlacedOver(game, bar, new Vector3(0f, 3f, 8f));
+
+        // Hidden again after its two seconds, and shown again by the next hit.
+        game.StepSeconds(2.1f);
+        Assert.Equal(0f, bar.canvasGroup.Alpha);
+        character.TakeDamage(CharacterRig.Weapon(game, 7));
+        game.Step();
+        Assert.Equal(1f, bar.canvasGroup.Alpha);
+        Assert.Equal("86", bar.sliderValue.Text);
     }
 
     [Fact]
@@ -133,5 +167,13 @@ public sealed class BarAndMarkerTests
         Assert.Equal(3f * 2.04f, size.X, 4);
         Assert.Equal(3f * 2.04f, size.Y, 4);
         Assert.Equal(3f, size.Z, 4);
+    }
+
+    private static void AssertPlacedOver(TestGame game, HPView bar, Vector3 world)
+    {
+        Vector3 screen = game.Hub.cameraController.mainCamera.WorldToScreenPoint(world);
+        Vector2 placed = UIRect.Of(bar.Owner).ScreenPosition;
+        Assert.Equal(screen.X, placed.X, 2);
+        Assert.Equal(screen.Y, placed.Y, 2);
     }
 }

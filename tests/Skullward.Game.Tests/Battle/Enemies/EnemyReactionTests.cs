@@ -2,6 +2,8 @@ using System.Numerics;
 using Skullward.Engine.Physics;
 using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Enemies;
+using Skullward.Game.Battle.Projectiles;
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Content.Enemies;
 using Skullward.Game.Core;
 using Skullward.Game.Tests.Battle.Waves;
@@ -35,6 +37,34 @@ public sealed class EnemyReactionTests
         {
             Assert.True(model.Node.Position.X > 1f, "The launch throws the ragdoll along the blow.");
         }
+    }
+
+    [Fact]
+    public void A_launch_throws_the_spear_still_in_hand_but_not_one_another_thrower_has_taken_up_since()
+    {
+        using var game = new TestGame();
+        EnemyRig.Field(game, new Vector3(0f, 0f, -20f));
+        EnemyView thrower = EnemyRig.Enemy<Spearman>(game, Vector3.Zero, ready: false);
+        EnemyView other = EnemyRig.Enemy<Spearman>(game, new Vector3(6f, 0f, 0f), ready: false);
+        SpearProjectileView passed = ((EnemyShootingWeaponView)thrower.weaponUpgradeViews[0]!.selectedWeaponView!).projectile!;
+        SpearProjectileView kept = ((EnemyShootingWeaponView)other.weaponUpgradeViews[0]!.selectedWeaponView!).projectile!;
+        Assert.Contains(passed.rb, thrower.rigidbodies);
+        Assert.False(thrower.rigidbodies[0].Enabled);
+
+        // The first thrower's spear went and came back into the other's hand, as a spear put by does.
+        SceneNode otherHand = kept.Node.Parent!;
+        passed.Node.SetParent(otherHand, worldPositionStays: false);
+        game.Clock.Advance(2);
+        thrower.TakeDamage(LevelField.Killer(game));
+        thrower.DeadEffect(Vector3.UnitX);
+        other.TakeDamage(LevelField.Killer(game));
+        other.DeadEffect(Vector3.UnitX);
+        game.StepSeconds(0.3f);
+
+        Assert.True(thrower.rigidbodies[0] is { Enabled: true, IsKinematic: false });
+        Assert.True(kept.rb is { Enabled: true, IsKinematic: false });
+        Assert.Same(otherHand, passed.Node.Parent);
+        Assert.True(passed.rb is { Enabled: false, IsKinematic: true });
     }
 
     [Fact]
@@ -149,6 +179,9 @@ public sealed class EnemyReactionTests
         BossEnemyView boss = bossEnemy.Owner.AddComponent<BossEnemyView>();
         SceneObject view = game.Hub.cameraController.bossCamera!;
         Assert.False(view.ActiveSelf);
+        SceneNode lens = game.Hub.cameraController.mainCamera.Node;
+        game.Step(2);
+        (Vector3 Position, Quaternion Rotation) battleView = (lens.Position, lens.Rotation);
 
         bool over = false;
         boss.StartRoutine(Run(boss, () => over = true));
@@ -160,6 +193,11 @@ public sealed class EnemyReactionTests
         game.StepSeconds(0.2f);
         Assert.True(over);
         Assert.False(view.ActiveSelf);
+
+        // The game camera comes back to the battle's own view, facing as it did, not left looking at the boss.
+        game.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(battleView.Position, lens.Position) < 0.01f, $"The camera stands at {lens.Position}, not {battleView.Position}.");
+        Assert.True(MathF.Abs(Quaternion.Dot(battleView.Rotation, lens.Rotation)) > 0.9999f, $"The camera faces {lens.Rotation}, not {battleView.Rotation}.");
     }
 
     private static System.Collections.IEnumerator Run(BossEnemyView boss, Action done)

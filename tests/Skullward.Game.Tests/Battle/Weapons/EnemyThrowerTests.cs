@@ -80,12 +80,14 @@ public sealed class EnemyThrowerTests
         Assert.True(spear.Owner.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => !spear.Owner.ActiveSelf, maxFrames: 60 * 5));
 
-        // Put by, it comes back into a thrower's hand as good as new: held, still, and not stuck any more.
+        // Put by, it comes back into a thrower's hand as good as new: held, still, out of the physics, and not stuck
+        // any more.
         weapon.On_TrggerShoot();
         Assert.Same(spear, weapon.projectile);
         Assert.True(spear.Owner.ActiveSelf);
         Assert.False(spear.hit || spear.isShooted);
         Assert.True(spear.rb!.IsKinematic);
+        Assert.False(spear.rb.Enabled);
         Assert.Same(weapon.spawnPoint, spear.Node.Parent);
         Assert.Equal(weapon.spawnPoint!.Position, spear.Node.Position);
     }
