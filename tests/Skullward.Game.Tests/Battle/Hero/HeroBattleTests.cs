@@ -28,11 +28,12 @@ public sealed class HeroBattleTests
         // five have fallen or the whole first wave when the arena sends fewer.
         int wanted = Math.Min(5, game.Levels.currentLevelView!.totalEnemies);
         var held = new List<Key>();
+        Vector3 last = field.Hero.Node.Position;
         for (int frame = 0; frame < 60 * 40 && dead.Count < wanted && !field.Hero.isDead; frame++)
         {
             if (field.Script.PendingFrames == 0)
             {
-                ChaseNearest(field, held);
+                ChaseNearest(field, held, ref last);
             }
 
             field.Step();
@@ -44,21 +45,25 @@ public sealed class HeroBattleTests
         Assert.True(dead.Count >= wanted, $"the hero's limbs killed only {dead.Count} of {wanted} skeletons in 40 s");
     }
 
-    // Holds the keys that point at the nearest living skeleton more than a couple of units away, for a few frames.
-    private static void ChaseNearest(HeroField field, List<Key> held)
+    // Holds the keys that point at the nearest living skeleton more than a couple of units away, for a few frames;
+    // a hero that made no way since the last look is against a rock, and steps sideways round it.
+    private static void ChaseNearest(HeroField field, List<Key> held, ref Vector3 last)
     {
         Vector3 hero = field.Hero.Node.Position;
+        bool stuck = held.Count > 0 && Vector3.Distance(hero, last) < 0.1f;
+        last = hero;
         EnemyView? nearest = field.Level.spawnedEnemies.Where(e => !e.isDead).MinBy(e => Vector3.Distance(e.Node.Position, hero));
         var wanted = new List<Key>();
         if (nearest is not null && Vector3.Distance(nearest.Node.Position, hero) > 2f)
         {
             Vector3 d = nearest.Node.Position - hero;
-            if (MathF.Abs(d.X) > 0.7f)
+            // Round a rock a while straight to the side only: pressing into it slides the hero along its face.
+            if (stuck || MathF.Abs(d.X) > 0.7f)
             {
                 wanted.Add(d.X > 0f ? Key.D : Key.A);
             }
 
-            if (MathF.Abs(d.Z) > 0.7f)
+            if (MathF.Abs(d.Z) > 0.7f && !stuck)
             {
                 wanted.Add(d.Z > 0f ? Key.W : Key.S);
             }
@@ -76,6 +81,6 @@ public sealed class HeroBattleTests
 
         held.Clear();
         held.AddRange(wanted);
-        field.Script.Wait(6);
+        field.Script.Wait(stuck ? 40 : 6);
     }
 }
