@@ -13,7 +13,9 @@ public sealed class Catalogue
     public const string FileName = "catalogue.json";
 
     private static readonly string[] RequiredIds = ["w_0", "w_1", "w_2", "w_3", "t_0", "t_1", "p_0", "b_0"];
-    private static readonly UpgradeType[] WeaponCards = [UpgradeType.Range, UpgradeType.Damage, UpgradeType.AttackSpeed, UpgradeType.ReloadTime];
+    // Every hero weapon reads its reach and its damage; the pace and the reload only some of them do, so those cards
+    // are offered only where the weapon has them.
+    private static readonly UpgradeType[] WeaponCards = [UpgradeType.Range, UpgradeType.Damage];
 
     private Catalogue(WeaponInfo[] entries) => Entries = entries;
 

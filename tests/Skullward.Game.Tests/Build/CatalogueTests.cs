@@ -1,6 +1,9 @@
+using Skullward.Game.Battle.Weapons;
 using Skullward.Game.Build;
+using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Content;
 using Skullward.Game.Meta;
+using Skullward.Game.Tests.Battle.Waves;
 using Skullward.Game.Util;
 
 namespace Skullward.Game.Tests.Build;
@@ -16,6 +19,30 @@ public sealed class CatalogueTests
 
         Assert.Equal(["w_0", "w_1", "w_2", "w_3", "t_0", "t_1", "p_0", "b_0"], catalogue.Entries.Select(e => e.id));
         Assert.All(catalogue.Entries.Where(e => e.type == WeaponType.Tower), t => Assert.Contains(t.temporaryUpgrades, c => c.upgradeType == UpgradeType.New));
+    }
+
+    [Fact]
+    public void No_card_offered_for_a_heros_weapon_changes_a_stat_that_weapon_never_reads()
+    {
+        using var game = new TestGame();
+        LevelField.Stage(game, waves: 2).Battle();
+        game.Step(2);
+
+        // The fixed strikes keep their own two-second beat and no limb carries ammunition: a card speeding either up
+        // would be a pick that does nothing.
+        var slots = game.Hub.playerController.playerView!.Owner.GetComponentsInChildren<WeaponUpgradeView>(includeInactive: true);
+        Assert.NotEmpty(slots);
+        foreach (WeaponUpgradeView slot in slots)
+        {
+            UpgradeType[] unread = slot.selectedWeaponView switch
+            {
+                PlayerFixedStrikeWeaponView => [UpgradeType.AttackSpeed, UpgradeType.ReloadTime],
+                PlayerNormalWeaponView => [UpgradeType.ReloadTime],
+                _ => [],
+            };
+            WeaponInfo entry = game.Hub.weaponController.GetWeaponInfo(slot.id)!;
+            Assert.All(entry.temporaryUpgrades, card => Assert.DoesNotContain(card.upgradeType, unread));
+        }
     }
 
     public static TheoryData<string, string> BrokenTables => new()

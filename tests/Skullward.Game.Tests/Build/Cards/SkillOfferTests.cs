@@ -71,7 +71,7 @@ public sealed class SkillOfferTests
         using var game = new TestGame();
         Battle(game, wave: 2);
         WeaponController weapons = Weapons(game);
-        weapons.spawnedIds.Add("w_0");
+        weapons.spawnedIds.AddRange(["w_0", "w_1"]);
         UpgradeInfo late = weapons.GetWeaponInfo("w_0")!.temporaryUpgrades[0];
         late.waveRequired = 3;
 
@@ -80,7 +80,7 @@ public sealed class SkillOfferTests
             List<UpgradeInfo> offers = weapons.GetWaveBasedSkills();
             Assert.Equal(3, offers.Count);
             Assert.DoesNotContain(late, offers);
-            Assert.All(offers, c => Assert.Equal("w_0", c.id));
+            Assert.All(offers, c => Assert.Contains(c.id, new[] { "w_0", "w_1" }));
         }
     }
 
