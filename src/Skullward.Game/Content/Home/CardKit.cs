@@ -17,8 +17,9 @@ internal static class CardKit
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Color Ink = Color.FromBytes(30, 28, 40);
-    public static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    public static readonly Color Go = Color.FromBytes(64, 176, 92);
+    // The menu's own gold and go-green, so cards and screens never drift apart.
+    public static readonly Color Gold = ScreenKit.Gold;
+    public static readonly Color Go = ScreenKit.Go;
     public static readonly Color Calm = Color.FromBytes(70, 118, 200);
     public static readonly Color Muted = Color.FromBytes(96, 100, 118);
 
