@@ -79,13 +79,7 @@ public sealed class AutoplayerTests
     {
         using var game = new TestGame(seed: 11);
         HeroField field = HeroField.Start(game, ["w_0", "w_1"]);
-        foreach (EnemyView early in game.World.FindObjectsOfType<EnemyView>())
-        {
-            if (early.GetComponent<BossEnemyView>() is null)
-            {
-                game.World.Destroy(early.Owner);
-            }
-        }
+        field.RemoveEarlyEnemies();
 
         // One enemy left of a wave that is all out, standing still far up the field.
         field.Step();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Platform;
 using Skullward.Game.Autoplay;
-using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Core;
 using Skullward.Game.Tests.Battle.Hero;
 
@@ -15,13 +14,7 @@ public sealed class WaveWatchTests
     {
         using var game = new TestGame(seed: 3);
         HeroField field = HeroField.Start(game, ["w_0"]);
-        foreach (EnemyView early in game.World.FindObjectsOfType<EnemyView>())
-        {
-            if (early.GetComponent<BossEnemyView>() is null)
-            {
-                game.World.Destroy(early.Owner);
-            }
-        }
+        field.RemoveEarlyEnemies();
 
         field.Step();
         field.Enemy(new Vector3(-1.5f, 0f, 10.5f), hp: 20);

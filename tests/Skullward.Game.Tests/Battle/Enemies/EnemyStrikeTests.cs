@@ -71,13 +71,7 @@ public sealed class EnemyStrikeTests
     {
         using var game = new TestGame(seed: 5);
         HeroField field = HeroField.Start(game, ["w_0"]);
-        foreach (EnemyView early in game.World.FindObjectsOfType<EnemyView>())
-        {
-            if (early.GetComponent<BossEnemyView>() is null)
-            {
-                game.World.Destroy(early.Owner);
-            }
-        }
+        field.RemoveEarlyEnemies();
 
         // The hero keeps to the side, out of the thrower's way and reach.
         field.Hero.Node.Position = new Vector3(8f, 0f, -7f);
