@@ -5,12 +5,14 @@ using Skullward.Engine.Platform;
 using Skullward.Engine.Scenes;
 using Skullward.Engine.UI;
 using Skullward.Game.Battle.Effects;
+using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Hero;
 using Skullward.Game.Battle.Towers;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Cards;
 using Skullward.Game.Build.Placement;
+using Skullward.Game.Build.UpgradeViews;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
 using Skullward.Game.UI;
@@ -84,6 +86,7 @@ public sealed class Autoplayer : SceneComponent
     private double nearSince = -1;
     private string? stageId;
     private readonly NavPath way = new();
+    private readonly StuckWatch stuck = new();
     private Vector3 wayGoal;
     private bool hasWay;
     private int nextWayAt;
@@ -499,7 +502,16 @@ public sealed class Autoplayer : SceneComponent
             reach = HeroPilot.RefugeLeash;
         }
 
-        Vector3? enemy = hub.playerController.GetTarget(hero.Node)?.Node.Position;
+        EnemyView? nearest = hub.playerController.GetTarget(hero.Node);
+        Vector3? enemy = nearest?.Node.Position;
+
+        // Waiting at the leash's edge or beside the base while an enemy beyond it still strikes the hero only loses
+        // hit points (a big enemy outreaches the limbs): a player steps in and hits back.
+        if (nearest is not null && HeroPilot.StrikesAt(hero.Node.Position, nearest.Node.Position, Reach(nearest)))
+        {
+            reach = float.PositiveInfinity;
+        }
+
         if (Straggling(hub, enemy, guard, reach))
         {
             reach = float.PositiveInfinity;
@@ -511,7 +523,7 @@ public sealed class Autoplayer : SceneComponent
         }
 
         (Vector3 goal, float stop) = HeroPilot.Goal(guard, enemy, reach);
-        Vector3 deflection = Heading(hero.Node.Position, goal, stop);
+        Vector3 deflection = stuck.Adjust(hero.Node.Position, Heading(hero.Node.Position, goal, stop));
         if (stroke != Stroke.Stick)
         {
             if (deflection == Vector3.Zero || FreeStickSpot(stick) is not Vector2 spot)
@@ -574,12 +586,29 @@ public sealed class Autoplayer : SceneComponent
             remaining += Vector3.Distance(Flat(corners[i]), Flat(corners[i + 1]));
         }
 
-        // The way ends on walkable ground; the goal itself (an enemy) may stand just off it.
+        // The way ends on walkable ground; the goal itself (an enemy) may stand just off it, and once the hero is at
+        // the way's end it walks the last steps straight at the goal.
         remaining += Vector3.Distance(Flat(corners[^1]), Flat(goal));
-        return HeroPilot.Deflection(hero, corners[next], remaining, stop);
+        bool atEnd = next == corners.Length - 1 && Vector3.Distance(Flat(hero), Flat(corners[next])) < 0.3f;
+        return HeroPilot.Deflection(hero, atEnd ? goal : corners[next], remaining, stop);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // How far the enemy's weapon strikes from.
+    private static float Reach(EnemyView enemy)
+    {
+        float reach = 0f;
+        foreach (WeaponUpgradeView? slot in enemy.weaponUpgradeViews)
+        {
+            if (slot?.selectedWeaponView is { IsDestroyed: false } weapon)
+            {
+                reach = Math.Max(reach, weapon.minDistanceToAttack);
+            }
+        }
+
+        return reach;
+    }
 
     // The nearest skull lying on the ground within the leash, ready to be picked up.
     private static Vector3? NearestCoin(Vector3 guard, float reach)

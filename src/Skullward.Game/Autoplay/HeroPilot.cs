@@ -33,6 +33,9 @@ public static class HeroPilot
     /// <summary>Whether the hero, at <paramref name="hp"/> of <paramref name="totalHp"/>, is hurt enough to fall back.</summary>
     public static bool IsHurt(int hp, int totalHp) => hp <= totalHp * RetreatShare;
 
+    /// <summary>Whether an enemy at <paramref name="enemy"/> whose weapon strikes from <paramref name="reach"/> can hit the hero at <paramref name="hero"/>.</summary>
+    public static bool StrikesAt(Vector3 hero, Vector3 enemy, float reach) => Vector3.Distance(Flat(hero), Flat(enemy)) <= reach;
+
     /// <summary>The point to walk to and how close to it is close enough.</summary>
     public static (Vector3 Point, float Stop) Goal(Vector3 guard, Vector3? enemy, float leash)
     {
