@@ -49,6 +49,9 @@ public sealed class Autoplayer : SceneComponent
     /// </summary>
     public const float StragglerPatience = 20f;
 
+    /// <summary>How far from the spot it guards the hero goes after an enemy that strikes it from beyond its leash.</summary>
+    public const float HitBackLeash = 10f;
+
     // Frames of a tower drag from the button to the mount, then held still over the mount before letting go.
     private const int DragFrames = 12;
     private const int DragHoldFrames = 3;
@@ -506,10 +509,11 @@ public sealed class Autoplayer : SceneComponent
         Vector3? enemy = nearest?.Node.Position;
 
         // Waiting at the leash's edge or beside the base while an enemy beyond it still strikes the hero only loses
-        // hit points (a big enemy outreaches the limbs): a player steps in and hits back.
-        if (nearest is not null && HeroPilot.StrikesAt(hero.Node.Position, nearest.Node.Position, Reach(nearest)))
+        // hit points (a big enemy outreaches the limbs): a player steps in and hits back, though not up the field.
+        if (nearest is not null && HeroPilot.StrikesAt(hero.Node.Position, nearest.Node.Position, Reach(nearest))
+            && Vector3.Distance(Flat(nearest.Node.Position), Flat(guard)) <= HitBackLeash)
         {
-            reach = float.PositiveInfinity;
+            reach = HitBackLeash;
         }
 
         if (Straggling(hub, enemy, guard, reach))

@@ -105,6 +105,31 @@ public sealed class AutoplayerTests
         Assert.True(straggler.isDead, $"the hero at {field.Hero.Node.Position} never went after the enemy at {straggler.Node.Position}");
     }
 
+    [Fact]
+    public void The_hero_steps_past_its_leash_to_hit_back_at_an_enemy_that_outreaches_it_from_there()
+    {
+        using var game = new TestGame(seed: 11);
+        HeroField field = HeroField.Start(game, ["w_0", "w_1"]);
+        field.RemoveEarlyEnemies();
+
+        // A long-armed enemy just beyond the leash's edge, while more of the wave is still to come.
+        field.Step();
+        Vector3 guard = field.Hero.Node.Position;
+        EnemyView brute = field.Enemy(guard + new Vector3(0f, 0f, 9.5f), hp: 20);
+        brute.weaponUpgradeViews[0]!.selectedWeaponView!.minDistanceToAttack = 6f;
+        LevelView level = field.Level;
+        level.currentEnemyNumber = level.spawnedEnemies.Count;
+        level.totalEnemies = level.currentEnemyNumber + 5;
+        Autoplayer.SwitchOn(game.World);
+
+        for (int frame = 0; frame < 60 * 10 && !brute.isDead; frame++)
+        {
+            field.Step();
+        }
+
+        Assert.True(brute.isDead, $"the hero at {field.Hero.Node.Position} waited at its leash while the enemy at {brute.Node.Position} could strike it");
+    }
+
     [Theory]
     [InlineData(0f, 0f, null, 0f, 0f)] // at the guarded spot with nothing to fight: stay
     [InlineData(0f, 0f, 0f, 3f, 3f)] // an enemy within the leash: go at it
