@@ -110,6 +110,32 @@ public sealed class StageTableTests
         }
     }
 
+    [Fact]
+    public void Every_wave_of_the_first_arenas_levels_is_filled_and_outgrows_the_last_and_its_boss_comes_in_the_first_level()
+    {
+        using var game = new TestGame();
+        StageEntry arena = game.World.RequireService<StageTable>()[StageTable.FirstStageId];
+        Assert.InRange(arena.bossWave, 0, arena.startingWave - 1);
+
+        StageView.Instance!.stageItemViews[0].Battle();
+        game.Step(2);
+        LevelView level = game.Levels.currentLevelView!;
+        for (int stageLevel = 0; stageLevel <= 6; stageLevel++)
+        {
+            Settings.Level.Value = stageLevel;
+            int last = 0;
+            for (int wave = 0; wave < arena.startingWave + (2 * stageLevel); wave++)
+            {
+                level.currentWaveIndex = wave;
+                level.DistributeEnemySpawn();
+                Assert.True(level.totalEnemies > last, $"level {stageLevel}, wave {wave}: {level.totalEnemies} enemies after {last}");
+                Assert.Equal(level.totalEnemies, level.distributedEnemyPrefabs.Count);
+                Assert.All(level.distributedEnemyPrefabs, row => Assert.NotEmpty(row.prefabs));
+                last = level.totalEnemies;
+            }
+        }
+    }
+
     public static TheoryData<string, LevelLayout> Layouts => new()
     {
         { Stage0Scene.Name, Stage0Scene.Layout },
