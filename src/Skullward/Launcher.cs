@@ -4,6 +4,7 @@ using Skullward.Engine.Hosting;
 using Skullward.Engine.Platform;
 using Skullward.Engine.Raylib;
 using Skullward.Engine.Storage;
+using Skullward.Engine.Timing;
 using Skullward.Game;
 using Skullward.Game.Autoplay;
 
@@ -56,6 +57,12 @@ internal static class Launcher
             logFile = new RotatingFileLogSink(dataDirectory.Path);
             log.AddSink(logFile);
             world = new World(new WorldOptions { Log = log, Seed = options.Seed });
+            if (options.Headless)
+            {
+                // Frames come as fast as the machine runs them; the throttles keep the frames' pace instead.
+                world.Clock = new FrameClock(world.Time, DateTime.Now);
+            }
+
             world.SetService(new AppServices(log) { UrlLauncher = options.Headless ? null : SystemBrowser.Open });
 
             SkullwardGame.Install(world, new GameConfig { DataDirectory = dataDirectory.Path, Headless = options.Headless });

@@ -7,7 +7,9 @@ namespace Skullward.Benchmarks.Battle;
 /// <summary>
 /// The full wave of <see cref="FullWaveBenchmark"/>, played in the window at 540 x 960 for the frame budget of a real
 /// screen: it logs every frame's time and prints the 50th, 99th and worst of them, paced and unpaced. Run it under
-/// Xvfb on a machine without a display: <c>window-wave LOG.csv [FRAMES] [SHOT.png]</c>.
+/// Xvfb on a machine without a display: <c>window-wave LOG.csv [FRAMES] [SHOT.png]</c>. "Paced" is the frame as Raylib
+/// times it, from one finished hand-over to the next, so it carries the display's own copy of each picture; "handed to
+/// the display" is the beat the frames leave the game at.
 /// </summary>
 internal static class WindowWave
 {
@@ -32,16 +34,19 @@ internal static class WindowWave
         battle.World.CreateObject("WaveKeeper").AddComponent<WaveKeeper>().Battle = battle;
         new RaylibHost(battle.World, new RaylibHostOptions { MaxFrames = frames, FrameLogPath = log, ScreenshotPath = shot }).Run();
 
-        // The first seconds warm the code up and are left out, as a player's first frames would be.
-        float[][] columns = File.ReadLines(log).Skip(1 + 120)
+        // The first seconds warm the code up and are left out, as a player's first frames would be; so is the last
+        // when it writes the screenshot, which is this benchmark's own work.
+        float[][] columns = File.ReadLines(log).Skip(1 + 120).SkipLast(shot is null ? 0 : 1)
             .Select(l => l.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
         float[] paced = columns.Select(c => c[0]).ToArray();
         Report("paced frame", paced);
         Report("work", columns.Select(c => c[1]).ToArray());
+        float[] handed = columns.Select(c => c[2]).ToArray();
+        Report("handed to the display", handed);
 
         // A frame shown more than a millisecond after its beat is one a player may see stutter.
-        int late = paced.Count(t => t > Beat + 1f);
-        Console.WriteLine($"late: {late} of {paced.Length} frames shown over 1 ms after their beat ({100f * late / paced.Length:F1} %)");
+        int late = handed.Count(t => t > Beat + 1f);
+        Console.WriteLine($"late: {late} of {handed.Length} frames handed over more than 1 ms after their beat ({100f * late / handed.Length:F1} %)");
         return 0;
     }
 

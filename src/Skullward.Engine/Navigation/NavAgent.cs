@@ -457,6 +457,7 @@ public sealed class NavAgent : SceneComponent
             return Vector3.Zero;
         }
 
+        Vector3 from = position;
         float remaining = Remaining();
         float wanted = IsStopped || remaining <= stoppingDistance ? 0f : speed;
 
@@ -499,11 +500,17 @@ public sealed class NavAgent : SceneComponent
 
         NavGrid grid = Navigation.Grid;
         int cell = grid.WalkableCellAt(position.X, position.Z);
-        if (cell >= 0)
+        if (cell < 0)
         {
-            position.Y = grid.Height(cell);
+            // Pushes by the crowd carry the agent off the line its path was checked along, and from there the
+            // step to the next corner can cut across the edge of an obstacle: it slides along the edge instead.
+            Vector3 step = position;
+            position = from;
+            MoveOnGround(step.X, step.Z);
+            return heading;
         }
 
+        position.Y = grid.Height(cell);
         return heading;
     }
 

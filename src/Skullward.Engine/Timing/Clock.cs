@@ -27,3 +27,23 @@ public sealed class ManualClock : IClock
 
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 }
+
+/// <summary>
+/// A wall clock that keeps pace with the frames: it moves by the unscaled time of each frame the world has run. A
+/// headless run steps its frames as fast as the machine goes, so the system clock would make every wall-clock
+/// throttle depend on how busy the machine is; this one makes the same seed play the same game every time.
+/// </summary>
+public sealed class FrameClock : IClock
+{
+    private readonly GameTime time;
+    private readonly DateTime start;
+
+    public FrameClock(GameTime time, DateTime start)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        this.time = time;
+        this.start = start;
+    }
+
+    public DateTime Now => start.AddSeconds(time.UnscaledTime);
+}

@@ -41,6 +41,12 @@ public sealed class Autoplayer : SceneComponent
     /// <summary>Seconds at the stage map before the next battle starts.</summary>
     public const float HomeDelay = 1f;
 
+    /// <summary>
+    /// Seconds the last enemies of a wave, all out, may keep beyond the hero's leash before the hero goes after them
+    /// wherever they are, as a player fetches a straggler that will not come.
+    /// </summary>
+    public const float StragglerPatience = 20f;
+
     // Frames of a tower drag from the button to the mount, then held still over the mount before letting go.
     private const int DragFrames = 12;
     private const int DragHoldFrames = 3;
@@ -61,6 +67,7 @@ public sealed class Autoplayer : SceneComponent
     public bool replay = true;
 
     private BattleTally? tally;
+    private WaveWatch? watch;
     private AutoplayHand? hand;
     private Stroke stroke;
     private int strokeFrame;
@@ -74,6 +81,7 @@ public sealed class Autoplayer : SceneComponent
     private double homeAt = -1;
     private double menuSince = -1;
     private double nextDragAt;
+    private double nearSince = -1;
     private string? stageId;
     private readonly NavPath way = new();
     private Vector3 wayGoal;
@@ -131,6 +139,8 @@ public sealed class Autoplayer : SceneComponent
         tally ??= new BattleTally(World);
         tally.Finished += OnBattleFinished;
         tally.Join();
+        watch ??= new WaveWatch(World);
+        watch.Join();
     }
 
     protected override void OnDisable()
@@ -141,11 +151,14 @@ public sealed class Autoplayer : SceneComponent
             tally.Finished -= OnBattleFinished;
         }
 
+        watch?.Leave();
+
         hand?.Lift();
     }
 
     protected override void Update()
     {
+        watch?.Check();
         AutoplayHand finger = TakeInput();
         if (stroke is Stroke.Tap or Stroke.Drag)
         {
@@ -487,6 +500,11 @@ public sealed class Autoplayer : SceneComponent
         }
 
         Vector3? enemy = hub.playerController.GetTarget(hero.Node)?.Node.Position;
+        if (Straggling(hub, enemy, guard, reach))
+        {
+            reach = float.PositiveInfinity;
+        }
+
         if (enemy is not Vector3 near || Vector3.Distance(Flat(near), Flat(guard)) > reach)
         {
             enemy = NearestCoin(guard, reach) ?? enemy;
@@ -511,6 +529,20 @@ public sealed class Autoplayer : SceneComponent
         // Measured against the stick's own disc, as the stick measures the finger.
         Rect rect = disc.UIRect.ScreenRect;
         finger.MoveTo(stickSpot + new Vector2(deflection.X * rect.Width * 0.5f, deflection.Z * rect.Height * 0.5f));
+    }
+
+    // Whether the nearest enemy has stayed out of the leash for too long while nothing more of its wave is to come.
+    private bool Straggling(Controller hub, Vector3? enemy, Vector3 guard, float reach)
+    {
+        double now = World.Time.Time;
+        bool allOut = hub.levelController.currentLevelView is { IsDestroyed: false } level && level.currentEnemyNumber >= level.totalEnemies;
+        if (enemy is not Vector3 at || !allOut || Vector3.Distance(Flat(at), Flat(guard)) <= reach || nearSince < 0)
+        {
+            nearSince = now;
+            return false;
+        }
+
+        return now - nearSince >= StragglerPatience;
     }
 
     // Around the crates and stones on the field: the way is searched every few frames and followed turn by turn.

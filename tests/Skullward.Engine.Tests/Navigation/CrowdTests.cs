@@ -264,4 +264,47 @@ public sealed class CrowdTests
             $"the agent at {agent.Node.Position} did not walk on towards {secondCorner}");
         Assert.True(NavScene.Flat(agent.Node.Position, first) > NavScene.Flat(after, first) - 1e-4f, "the agent turned back to the corner it was pushed past");
     }
+
+    // Pushes by the crowd carry an agent off the line its path was checked along; walking on from there must not
+    // take it onto the obstacle's cells, where it could plan no way on.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(-0.61f)]
+    public void A_crowd_squeezing_round_an_obstacle_keeps_every_agent_on_walkable_ground(float offset)
+    {
+        scene.Box(offset, 0f, new Vector3(3f, 1f, 1.5f));
+        var crowd = new List<NavAgent>();
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 5; column++)
+            {
+                crowd.Add(scene.Agent(new Vector3(-1.2f + (column * 0.6f), 0f, -5f - (row * 0.6f))));
+            }
+        }
+
+        scene.Host.Step();
+        Vector3 goal = new(offset * 0.5f, 0f, 6f);
+        foreach (NavAgent agent in crowd)
+        {
+            Assert.True(agent.SetDestination(goal));
+        }
+
+        for (int frame = 0; frame < 900; frame++)
+        {
+            scene.Host.Step();
+            foreach (NavAgent agent in crowd)
+            {
+                Vector3 at = agent.Node.Position;
+                Assert.True(scene.Navigation.Grid.WalkableCellAt(at.X, at.Z) >= 0, $"frame {frame}: an agent stands on a blocked cell at ({at.X}, {at.Z})");
+                agent.SetDestination(goal);
+            }
+        }
+
+        // Every one of them still has its way, or is already there.
+        foreach (NavAgent agent in crowd)
+        {
+            Assert.True(agent.HasPath || NavScene.Flat(agent.Node.Position, goal) < 3f, $"an agent at {agent.Node.Position} has lost its way to the goal");
+        }
+    }
 }

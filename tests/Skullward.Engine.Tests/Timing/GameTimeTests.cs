@@ -90,4 +90,19 @@ public sealed class GameTimeTests
 
         Assert.Equal(new DateTime(2026, 3, 1, 8, 1, 30, DateTimeKind.Local), world.Clock.Now);
     }
+
+    [Fact]
+    public void A_frame_paced_clock_moves_by_each_frames_real_time_whatever_the_time_scale()
+    {
+        var start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Local);
+        var world = new World();
+        world.Clock = new FrameClock(world.Time, start);
+        world.Time.TimeScale = 0.05f;
+        for (int i = 0; i < 120; i++)
+        {
+            world.RunFrame(1f / 60f);
+        }
+
+        Assert.Equal(2.0, (world.Clock.Now - start).TotalSeconds, 1e-3);
+    }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Skullward.Engine.Platform;
 using Skullward.Game.Autoplay;
+using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Hero;
+using Skullward.Game.Battle.Waves;
 using Skullward.Game.Core;
 using Skullward.Game.Meta;
+using Skullward.Game.Tests.Battle.Hero;
 
 namespace Skullward.Game.Tests.Autoplay;
 
@@ -69,6 +72,37 @@ public sealed class AutoplayerTests
 
         // The starting tower was dragged onto a mount, which keeps it for the next battle.
         Assert.Contains(["TowerMount0", "TowerMount1", "TowerMount2"], name => Settings.TowerMount[name].Value == "t_0");
+    }
+
+    [Fact]
+    public void The_hero_fetches_the_last_enemy_of_a_wave_that_keeps_beyond_its_leash_once_it_has_waited_a_while()
+    {
+        using var game = new TestGame(seed: 11);
+        HeroField field = HeroField.Start(game, ["w_0", "w_1"]);
+        field.RemoveEarlyEnemies();
+
+        // One enemy left of a wave that is all out, standing still far up the field.
+        field.Step();
+        EnemyView straggler = field.Enemy(new Vector3(-1.5f, 0f, 10.5f), hp: 20);
+        LevelView level = field.Level;
+        level.totalEnemies = level.currentEnemyNumber = level.spawnedEnemies.Count;
+        Autoplayer autoplayer = Autoplayer.SwitchOn(game.World);
+        Vector3 guard = field.Hero.Node.Position;
+
+        float farthest = 0f;
+        for (int frame = 0; frame < 60 * (Autoplayer.StragglerPatience - 1f); frame++)
+        {
+            field.Step();
+            farthest = MathF.Max(farthest, Vector3.Distance(guard, field.Hero.Node.Position));
+        }
+
+        Assert.InRange(farthest, 0f, autoplayer.leash + 0.5f);
+        for (int frame = 0; frame < 60 * 30 && !straggler.isDead; frame++)
+        {
+            field.Step();
+        }
+
+        Assert.True(straggler.isDead, $"the hero at {field.Hero.Node.Position} never went after the enemy at {straggler.Node.Position}");
     }
 
     [Theory]

@@ -25,18 +25,18 @@ public sealed class FrameLogTest : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string[] lines = File.ReadAllLines(log);
-        Assert.Equal("frame_ms,work_ms", lines[0]);
+        Assert.Equal("frame_ms,work_ms,shown_ms", lines[0]);
         Assert.Equal(40, lines.Length - 1);
         foreach (string line in lines.Skip(1))
         {
             float[] times = line.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-            Assert.Equal(2, times.Length);
+            Assert.Equal(3, times.Length);
             Assert.All(times, t => Assert.True(t >= 0f && float.IsFinite(t), line));
         }
 
-        // Past the first frame, a frame and the work in it take time.
+        // Past the first frame, a frame and the work in it take time, and frames are handed over a beat apart.
         float[] last = lines[^1].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-        Assert.True(last[0] > 0f && last[1] > 0f, lines[^1]);
+        Assert.True(last[0] > 0f && last[1] > 0f && last[2] > 0f, lines[^1]);
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);

@@ -25,6 +25,9 @@ public sealed class EnemyNormalView : SceneComponent
     private float dt;
     private bool attacking;
     private float dtRotation;
+
+    // Recovery from a bomb's knock-down, 0 to 1; every damage taken starts it again.
+    private float dtHit = 1f;
     private EnemyView? listening;
     private EnemySteering steering;
 
@@ -44,6 +47,7 @@ public sealed class EnemyNormalView : SceneComponent
         {
             listening = enemyView;
             listening.OnDead += OnDead;
+            listening.OnDamageTaken += OnDamageTaken;
         }
     }
 
@@ -52,6 +56,7 @@ public sealed class EnemyNormalView : SceneComponent
         if (listening is not null)
         {
             listening.OnDead -= OnDead;
+            listening.OnDamageTaken -= OnDamageTaken;
             listening = null;
         }
     }
@@ -65,6 +70,13 @@ public sealed class EnemyNormalView : SceneComponent
 
         float frame = World.Time.DeltaTime;
         kinematicVelocity = steering.Probe(enemy);
+
+        // Knocked down by a bomb it neither turns nor strikes, and gets up once the recovery has run out.
+        if (enemy.gotBombHit && !EnemySteering.RecoverFromBomb(enemy, ref dtHit, frame))
+        {
+            return;
+        }
+
         Face(enemy, frame);
 
         Vector3 at = enemy.Node.Position;
@@ -77,6 +89,11 @@ public sealed class EnemyNormalView : SceneComponent
             {
                 WalkToBase();
                 SetAttack(enemy, false);
+            }
+            else if (Alive(baseTransform))
+            {
+                // A hit or a bomb switches the agent off, and its way with it: once it is back the walk goes on.
+                enemy.SetDestination(baseTransform!.Position);
             }
 
             attacking = false;
@@ -104,6 +121,8 @@ public sealed class EnemyNormalView : SceneComponent
 
         dt = 0f;
     }
+
+    private void OnDamageTaken() => dtHit = 0f;
 
     private static bool Alive(SceneNode? node) => node is not null && !node.Object.IsDestroyed;
 

@@ -127,6 +127,10 @@ public sealed class WeaponSpawnButtonView : SceneComponent, IWeaponSpawnButton, 
         towerView = draggedObject.GetComponent<TowerView>();
         draggedObject.Node.Position = DropPoint(draggedObject.Node);
         GlobalData.isDragging = true;
+
+        // The play camera may have followed the hero away from the mounts: the drag is made over the overview,
+        // which the drag's end switches off again.
+        Controller.self?.cameraController.towerSpawnCamera?.SetActive(true);
         TimeManager.Instance?.DoSlowmotion(false);
         SoundManager.Instance?.PlaySound(SoundManager.Instance.buttonWeaponSpawn);
         Settings.IsFirstSpawnTowerTutorial.Value = 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skullward.Engine;
 using Skullward.Engine.Rendering;
 using Skullward.Engine.Scenes;
+using Skullward.Game.Battle.Effects;
 
 namespace Skullward.Game.Content.Home;
 
@@ -20,6 +21,20 @@ internal static class HomeCameraRig
         camera.FieldOfView = 55f;
         camera.ClearColor = Color.FromBytes(120, 178, 226);
         cameras.cameraView = Effects.CameraShake.Fit(carrier, rig);
+
+        // In play the anchor leads up the field after a hero who goes forward; from the hero's own start it is the
+        // overview, which the tower placement view keeps while towers are chosen and dragged onto their mounts.
+        if (cameras.cameraView.target?.Object is SceneObject anchor)
+        {
+            anchor.AddComponent<PlayCameraLead>().restZ = Levels.LevelBuilder.HeroPosition.Z;
+        }
+
+        SceneObject placement = rig.CreateChild("TowerSpawnCamera");
+        placement.Node.Position = carrier.Node.Position;
+        placement.Node.Rotation = carrier.Node.Rotation;
+        placement.AddComponent<VirtualCamera>().Priority = 40;
+        placement.SetActive(false);
+        cameras.towerSpawnCamera = placement;
 
         // Off until a boss is introduced; its priority puts it above every other view.
         SceneObject boss = rig.CreateChild("BossCamera");

@@ -164,11 +164,12 @@ public static class LevelBase
     }
 
     // A card at the foot of the screen: a skull, the progress bar towards the next level and "progress/price", or
-    // "MAX" at the last level. It sits on the level's own canvas, so it goes with the level.
+    // "MAX" at the last level. It sits on the level's own canvas, so it goes with the level, and under the main
+    // canvas, so that the bars and the edge arrows of the enemies striking the base out of view show over it.
     private static void ProgressCard(SceneObject root, BaseView view)
     {
         SceneObject canvasObject = root.CreateChild("BaseCanvas");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 2;
+        canvasObject.AddComponent<Canvas>().SortingOrder = -1;
 
         SceneObject card = canvasObject.CreateChild("BaseCard");
         UIRect rect = UIRect.Of(card);

@@ -38,7 +38,10 @@ public sealed class CameraViewTests : IDisposable
     {
         Assert.Null(View.Node.Parent);
         Vector3 start = View.Node.Position;
-        View.target!.Position = start + new Vector3(2f, 0f, 0f);
+
+        // The anchor is moved by hand here, not led after a hero.
+        View.target!.Object.GetComponent<PlayCameraLead>()!.Enabled = false;
+        View.target.Position = start + new Vector3(2f, 0f, 0f);
         float before = 0f;
         for (int i = 0; i < 90; i++)
         {

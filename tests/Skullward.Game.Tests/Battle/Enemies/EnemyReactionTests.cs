@@ -114,6 +114,31 @@ public sealed class EnemyReactionTests
         Assert.False(enemy.gotHit);
     }
 
+    // The splasher's driver orders its walk itself; a hit or a bomb switches its agent off and drops the way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_potion_seller_walks_on_to_the_base_after_a_hit_or_a_bomb(bool bomb)
+    {
+        using var game = new TestGame();
+        EnemyRig.Field(game, new Vector3(0f, 0f, -20f));
+        EnemyView seller = EnemyRig.Enemy<PotionSeller>(game, new Vector3(0f, 0f, 10f));
+        game.StepSeconds(0.5f);
+        Skullward.Game.Battle.Weapons.WeaponView blow = LevelField.Killer(game);
+        blow.damageRange = [1, 1];
+
+        seller.TakeDamage(blow);
+        if (bomb)
+        {
+            seller.GotBombHit(seller.Node.Position + new Vector3(0f, 0f, 1f));
+        }
+
+        float hitAt = seller.Node.Position.Z;
+        game.StepSeconds(2.5f);
+        Assert.False(seller.gotBombHit);
+        Assert.True(seller.Node.Position.Z < hitAt - 0.5f, $"It walks on, but stands at z {seller.Node.Position.Z} since the blow at z {hitAt}.");
+    }
+
     [Fact]
     public void A_hit_sounds_the_enemy_s_grunt_and_its_death_its_wail()
     {

@@ -5,6 +5,7 @@ using Skullward.Game.Battle.Hero;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Content.Enemies;
 using Skullward.Game.Tests.Battle.Characters;
+using Skullward.Game.Tests.Battle.Hero;
 
 namespace Skullward.Game.Tests.Battle.Enemies;
 
@@ -56,5 +57,34 @@ public sealed class EnemyStrikeTests
         game.StepSeconds(2f);
         Assert.Equal(lost, home.totalHp - home.currentHp);
         Assert.False(carrier.Owner.ActiveSelf);
+    }
+
+    // A thrower stops once the base's middle is within its reach; from there its throws must carry to the base's
+    // front wall, or it stands throwing for ever without a scratch on the base.
+    [Theory]
+    [InlineData("stoner")]
+    [InlineData("spearman")]
+    [InlineData("mage")]
+    [InlineData("archer")]
+    [InlineData("balloon_shooter")]
+    public void A_thrower_that_stops_within_reach_of_the_base_hits_it(string kind)
+    {
+        using var game = new TestGame(seed: 5);
+        HeroField field = HeroField.Start(game, ["w_0"]);
+        field.RemoveEarlyEnemies();
+
+        // The hero keeps to the side, out of the thrower's way and reach.
+        field.Hero.Node.Position = new Vector3(8f, 0f, -7f);
+        CharacterView home = field.Level.baseView!;
+        EnemyKind thrower = EnemyKinds.All.First(k => k.Id == kind);
+        EnemyTuning tuning = game.World.RequireService<EnemyTable>()[kind];
+        EnemyView enemy = game.World.Instantiate(EnemyBuilder.Template(thrower), position: new Vector3(0f, 0f, 13f)).GetComponent<EnemyView>()!;
+        field.Step();
+        enemy.SetReady();
+
+        Assert.True(game.Host.StepUntil(() => !enemy.isMoving && enemy.weaponUpgradeViews[0]!.selectedWeaponView!.attacking, maxFrames: 60 * 20), "it never stopped to throw");
+        int before = home.currentHp;
+        field.Step((int)(60 * ((tuning.interval * 4f) + 1f)));
+        Assert.True(home.currentHp < before, $"{kind} stood {Vector3.Distance(enemy.Node.Position, home.Node.Position):0.00} from the base throwing, and never hit it");
     }
 }

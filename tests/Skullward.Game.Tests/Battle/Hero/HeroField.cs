@@ -55,6 +55,18 @@ internal sealed class HeroField
         return new HeroField(game, script, level, game.Hub.playerController.playerView!);
     }
 
+    /// <summary>Takes away the enemies the level sent before it fell quiet, all but the boss who waits at the side.</summary>
+    public void RemoveEarlyEnemies()
+    {
+        foreach (EnemyView early in Game.World.FindObjectsOfType<EnemyView>())
+        {
+            if (early.GetComponent<BossEnemyView>() is null)
+            {
+                Game.World.Destroy(early.Owner);
+            }
+        }
+    }
+
     /// <summary>Steps frames with the wall clock keeping pace, as it does in play.</summary>
     public void Step(int frames = 1)
     {

@@ -70,8 +70,9 @@ public sealed class TowerDragTests : IDisposable
         game.Step(12);
 
         // Mid-drag: the game runs at a twentieth with a fine physics step, the tower follows the finger unmounted,
-        // no enemy may pick it, and its section's cells light up.
+        // no enemy may pick it, its section's cells light up, and the camera frames the whole field.
         TowerView tower = bolts.DraggedTower!;
+        Assert.True(game.Hub.cameraController.towerSpawnCamera!.ActiveSelf);
         Assert.True(GlobalData.isDragging);
         Assert.Equal(0.05f, game.World.Time.TimeScale);
         Assert.Equal(0.001f, game.World.Time.FixedDeltaTime, 6);
@@ -89,6 +90,7 @@ public sealed class TowerDragTests : IDisposable
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.Equal(GameTime.DefaultFixedDeltaTime, game.World.Time.FixedDeltaTime);
         Assert.False(GlobalData.isDragging);
+        Assert.False(game.Hub.cameraController.towerSpawnCamera.ActiveSelf);
         Assert.Same(tower, mount.lastTowerView);
         Assert.True(tower.isMount);
         Assert.Equal(mount.MountPosition, tower.Node.Position);
