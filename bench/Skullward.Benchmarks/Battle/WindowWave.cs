@@ -34,8 +34,9 @@ internal static class WindowWave
         battle.World.CreateObject("WaveKeeper").AddComponent<WaveKeeper>().Battle = battle;
         new RaylibHost(battle.World, new RaylibHostOptions { MaxFrames = frames, FrameLogPath = log, ScreenshotPath = shot }).Run();
 
-        // The first seconds warm the code up and are left out, as a player's first frames would be.
-        float[][] columns = File.ReadLines(log).Skip(1 + 120)
+        // The first seconds warm the code up and are left out, as a player's first frames would be; so is the last
+        // when it writes the screenshot, which is this benchmark's own work.
+        float[][] columns = File.ReadLines(log).Skip(1 + 120).SkipLast(shot is null ? 0 : 1)
             .Select(l => l.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
         float[] paced = columns.Select(c => c[0]).ToArray();
         Report("paced frame", paced);

@@ -11,11 +11,15 @@ namespace Skullward.Engine.Navigation;
 /// </summary>
 /// <remarks>
 /// The grid's squares are as wide as the widest pair of ordinary agents, so each agent looks at its own square and
-/// the eight round it, nearest first and at most <see cref="MaxNeighbours"/> agents: however tight a crowd packs, an
-/// agent costs the same. The snapshot is sorted by square, so the agents of a square lie side by side in memory.
-/// Agents much wider than the rest (a boss among skeletons, the tall ones among a crowd) would widen every square for
-/// everyone; they are sorted into a grid of their own, of squares as wide as the widest of them, that every agent
-/// looks round in besides. However many wide agents a crowd holds, each agent only looks at those near it.
+/// the ones round it that its reach touches. The snapshot is sorted by square, so a row of squares lies side by side
+/// in memory and is scanned as one run. Agents much wider than the rest (a boss among skeletons, the tall ones among
+/// a crowd) would widen every square for everyone; they are sorted into a grid of their own, of squares as wide as
+/// the widest of them, that every agent looks round in besides. However many wide agents a crowd holds, each agent
+/// only looks at those near it.
+/// However tight a crowd packs, an agent costs the same: the scan stops at <see cref="MaxLooked"/> agents, and of
+/// those in reach only the <see cref="MaxNeighbours"/> deepest in its room are reckoned with. A heap piled eight deep
+/// still spreads, since those nearest press the hardest and lie on every side; an agent that overlaps anyone is
+/// always pushed, since the deepest overlap is always among those kept.
 /// </remarks>
 internal sealed class AgentCrowd
 {
@@ -25,8 +29,20 @@ internal sealed class AgentCrowd
     /// </summary>
     private const float PushRate = 60f;
 
-    /// <summary>The most agents an ordinary agent looks at in a frame; beyond it, a crowd piled on one spot costs no more.</summary>
-    private const int MaxNeighbours = 32;
+    /// <summary>The most agents an agent looks at in a frame; beyond it, a crowd piled on one spot costs no more.</summary>
+    private const int MaxLooked = 64;
+
+    /// <summary>
+    /// The most neighbours in reach that an agent reckons with, the deepest in its room first. A loose crowd rarely
+    /// has more; in a packed one the rest lie behind these and would only repeat their push.
+    /// </summary>
+    private const int MaxNeighbours = 4;
+
+    /// <summary>
+    /// An agent with this many neighbours in reach is packed in on every side, deep in a heap: it cannot go
+    /// anywhere its neighbours do not make room for, so it looks round only every other frame and stands between.
+    /// </summary>
+    private const int PackedIn = 2 * MaxNeighbours;
 
     /// <summary>An agent this many times wider than the crowd's average is kept out of the squares.</summary>
     private const float WideFactor = 1.5f;
@@ -49,11 +65,6 @@ internal sealed class AgentCrowd
 
     /// <summary>Closing speeds below this (metres per second) count as standing: such a neighbour is queued behind, not met.</summary>
     private const float StandingSpeed = 0.05f;
-
-    // The centre square first, so that a capped search still sees the nearest agents.
-    private static ReadOnlySpan<int> RingX => [0, -1, 0, 1, 0, -1, 1, -1, 1];
-
-    private static ReadOnlySpan<int> RingZ => [0, 0, -1, 0, 1, -1, -1, 1, 1];
 
     private NavAgent[] members = new NavAgent[64];
     private int count;
@@ -78,6 +89,11 @@ internal sealed class AgentCrowd
     private Squares ordinary = new();
     private Squares wide = new();
 
+    // One query's neighbours in reach: their slots, how far each lies (squared) and the pair's reach (squared).
+    private readonly int[] inReach = new int[MaxLooked];
+    private readonly float[] apart = new float[MaxLooked];
+    private readonly float[] reaches = new float[MaxLooked];
+
     public void Add(NavAgent agent)
     {
         if (agent.CrowdSlot >= 0)
@@ -91,6 +107,7 @@ internal sealed class AgentCrowd
         }
 
         agent.CrowdSlot = count;
+        agent.PackedIn = false;
         members[count++] = agent;
     }
 
@@ -198,30 +215,20 @@ internal sealed class AgentCrowd
         }
 
         var query = new Query(this, agent.SnapshotIndex, heading, lookAhead, held ? Give : Slop);
-        Vector2 p = positions[query.Self];
-        if (query.Self >= ordinaryCount)
-        {
-            // A wide agent's pairs reach further than one square; no cap, since such agents are few.
-            query.VisitAround(ordinary, p, query.Radius + widest + query.LookAhead, int.MaxValue);
-        }
-        else
-        {
-            ReadOnlySpan<int> ringX = RingX;
-            ReadOnlySpan<int> ringZ = RingZ;
-            int cx = ordinary.Column(p.X);
-            int cz = ordinary.Row(p.Y);
-            for (int square = 0; square < ringX.Length && query.Looked < MaxNeighbours; square++)
-            {
-                query.VisitSquare(ordinary, cx + ringX[square], cz + ringZ[square], MaxNeighbours);
-            }
-        }
-
+        query.Gather(ordinary, query.Radius + widest + query.LookAhead);
         if (snapshotCount > ordinaryCount)
         {
-            query.VisitAround(wide, p, query.Radius + widestWide + query.LookAhead, int.MaxValue);
+            query.Gather(wide, query.Radius + widestWide + query.LookAhead);
+        }
+
+        int kept = KeepDeepest(query.Found);
+        for (int k = 0; k < kept; k++)
+        {
+            query.Consider(inReach[k]);
         }
 
         room = query.Room;
+        agent.PackedIn = query.Found >= PackedIn;
 
         // Each overlap is undone by halves from both sides; an agent in several at once takes their mean, since
         // their sum overshoots and sets a packed crowd shaking from frame to frame.
@@ -230,6 +237,47 @@ internal sealed class AgentCrowd
         float cap = query.Radius;
         float length = push.Length();
         return length > cap ? push * (cap / length) : push;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="agent"/> stands this frame without looking round: it was packed in at its last look,
+    /// and its turn to look is every other frame. Agents take turns by their place in the crowd, so that of two
+    /// neighbours packed together one looks while the other stands.
+    /// </summary>
+    public bool Stands(NavAgent agent) => agent.PackedIn && ((snapshotFrame + agent.CrowdSlot) & 1) != 0;
+
+    /// <summary>
+    /// Moves the <see cref="MaxNeighbours"/> deepest of the <paramref name="found"/> neighbours in reach to the front
+    /// and tells how many to reckon with. Ties keep the order found, so the choice does not shift from run to run.
+    /// </summary>
+    private int KeepDeepest(int found)
+    {
+        if (found <= MaxNeighbours)
+        {
+            return found;
+        }
+
+        // Deeper is a smaller share of the pair's reach: a over ra below b over rb, compared without dividing.
+        int[] slots = inReach;
+        float[] distances = apart;
+        float[] reach = reaches;
+        for (int k = 0; k < MaxNeighbours; k++)
+        {
+            int deepest = k;
+            for (int m = k + 1; m < found; m++)
+            {
+                if (distances[m] * reach[deepest] < distances[deepest] * reach[m])
+                {
+                    deepest = m;
+                }
+            }
+
+            (slots[k], slots[deepest]) = (slots[deepest], slots[k]);
+            (distances[k], distances[deepest]) = (distances[deepest], distances[k]);
+            (reach[k], reach[deepest]) = (reach[deepest], reach[k]);
+        }
+
+        return MaxNeighbours;
     }
 
     /// <summary>
@@ -283,6 +331,7 @@ internal sealed class AgentCrowd
         public Vector2 Push;
         public float Room = float.PositiveInfinity;
         public int Looked;
+        public int Found;
         public int Overlaps;
 
         /// <summary>How far past touching a neighbour still matters: the look ahead of a walking agent, else nothing.</summary>
@@ -291,89 +340,55 @@ internal sealed class AgentCrowd
         private readonly Vector2 position = crowd.positions[self];
         private readonly bool walking = heading != Vector2.Zero;
 
-        /// <summary>Every square of <paramref name="grid"/> that holds agents within <paramref name="reach"/> of <paramref name="at"/>.</summary>
-        public void VisitAround(Squares grid, Vector2 at, float reach, int cap)
+        /// <summary>
+        /// Notes the agents of <paramref name="grid"/> in reach: every square that <paramref name="reach"/> round the
+        /// agent touches, its own row first and then outwards, so that a look cut short still sees the nearest.
+        /// </summary>
+        public void Gather(Squares grid, float reach)
         {
-            int cx = grid.Column(at.X);
-            int cz = grid.Row(at.Y);
-            int squares = (int)MathF.Ceiling(reach / grid.Size);
-            for (int dz = -squares; dz <= squares; dz++)
-            {
-                for (int dx = -squares; dx <= squares; dx++)
-                {
-                    VisitSquare(grid, cx + dx, cz + dz, cap, reach);
-                }
-            }
-        }
-
-        /// <summary>The ordinary agents of square (x, z), until <paramref name="cap"/> agents have been looked at.</summary>
-        public void VisitSquare(Squares grid, int x, int z, int cap) =>
-            VisitSquare(grid, x, z, cap, Radius + crowd.widest + LookAhead);
-
-        private void VisitSquare(Squares grid, int x, int z, int cap, float reach)
-        {
-            if ((uint)x >= (uint)grid.Columns || (uint)z >= (uint)grid.Rows)
-            {
-                return;
-            }
-
-            // A square whose nearest point lies out of reach holds no one that matters.
-            float farthest = reach * reach;
             Vector2 at = position;
-            float left = grid.OriginX + (x * grid.Size);
-            float back = grid.OriginZ + (z * grid.Size);
-            float gapX = MathF.Max(0f, MathF.Max(left - at.X, at.X - (left + grid.Size)));
-            float gapZ = MathF.Max(0f, MathF.Max(back - at.Y, at.Y - (back + grid.Size)));
-            if ((gapX * gapX) + (gapZ * gapZ) >= farthest)
+            int x0 = Math.Max(0, grid.Column(at.X - reach));
+            int x1 = Math.Min(grid.Columns - 1, grid.Column(at.X + reach));
+            int z0 = Math.Max(0, grid.Row(at.Y - reach));
+            int z1 = Math.Min(grid.Rows - 1, grid.Row(at.Y + reach));
+            if (x0 > x1 || z0 > z1)
             {
                 return;
             }
 
-            // The scan keeps its count and place in locals: most agents it passes are out of reach.
-            int square = (z * grid.Columns) + x;
-            int end = grid.Starts[square + 1];
-            int self = Self;
-            int looked = Looked;
-            ReadOnlySpan<Vector2> positions = crowd.positions;
-            for (int j = grid.Starts[square]; j < end && looked < cap; j++)
+            int centre = Math.Clamp(grid.Row(at.Y), z0, z1);
+            int rings = Math.Max(centre - z0, z1 - centre);
+            for (int ring = 0; ring <= rings && Looked < MaxLooked; ring++)
             {
-                if (j == self)
+                if (centre - ring >= z0)
                 {
-                    continue;
+                    ScanRow(grid, centre - ring, x0, x1);
                 }
 
-                looked++;
-                Vector2 away = at - positions[j];
-                float distanceSquared = away.LengthSquared();
-                if (distanceSquared < farthest)
+                if (ring > 0 && centre + ring <= z1)
                 {
-                    Consider(j, away, distanceSquared);
+                    ScanRow(grid, centre + ring, x0, x1);
                 }
             }
-
-            Looked = looked;
         }
 
-        private void Consider(int j, Vector2 away, float distanceSquared)
+        /// <summary>Takes in what the agent makes of neighbour <paramref name="j"/>, one of those in reach.</summary>
+        public void Consider(int j)
         {
             AgentCrowd c = crowd;
+            Vector2 away = position - c.positions[j];
+            float distance = away.Length();
             float reach = Radius + c.radii[j];
-            float near = reach + (walking ? lookAhead : 0f);
-            if (distanceSquared >= near * near || c.gone[j])
+            bool apart = distance > 1e-5f;
+            Vector2 direction = apart ? away * (1f / distance) : TieBreak(Self, j);
+            if (walking && apart)
             {
-                return;
-            }
-
-            float distance = MathF.Sqrt(distanceSquared);
-            if (walking && distance > 1e-5f)
-            {
-                Room = MathF.Min(Room, RoomBefore(heading, -away / distance, distance - (reach * (1f - Give)), c.velocities[j]));
+                Room = MathF.Min(Room, RoomBefore(heading, -direction, distance - (reach * (1f - Give)), c.velocities[j]));
             }
 
             float pushFrom = reach * (1f - tolerance);
             if (distance < pushFrom)
             {
-                Vector2 direction = distance > 1e-5f ? away / distance : TieBreak(Self, j);
                 Push += direction * ((pushFrom - distance) * 0.5f);
                 Overlaps++;
 
@@ -384,6 +399,47 @@ internal sealed class AgentCrowd
                     c.bySlot[j].WakeCalled = true;
                 }
             }
+        }
+
+        /// <summary>The agents of squares <paramref name="x0"/> to <paramref name="x1"/> of row <paramref name="z"/>, one run of slots.</summary>
+        private void ScanRow(Squares grid, int z, int x0, int x1)
+        {
+            // The scan keeps its counts in locals. It writes down every agent it passes and counts only those in reach,
+            // so that the loop does not branch on a distance that, in a crowd, goes either way.
+            int row = z * grid.Columns;
+            int end = grid.Starts[row + x1 + 1];
+            int self = Self;
+            int looked = Looked;
+            int found = Found;
+            float radius = Radius;
+            float ahead = LookAhead;
+            Vector2 at = position;
+            AgentCrowd c = crowd;
+            ReadOnlySpan<Vector2> positions = c.positions;
+            ReadOnlySpan<float> radii = c.radii;
+            ReadOnlySpan<bool> gone = c.gone;
+            Span<int> slots = c.inReach;
+            Span<float> distances = c.apart;
+            Span<float> reaches = c.reaches;
+            for (int j = grid.Starts[row + x0]; j < end && looked < MaxLooked; j++)
+            {
+                if (j == self)
+                {
+                    continue;
+                }
+
+                looked++;
+                float distanceSquared = (at - positions[j]).LengthSquared();
+                float reach = radius + radii[j];
+                float near = reach + ahead;
+                slots[found] = j;
+                distances[found] = distanceSquared;
+                reaches[found] = reach * reach;
+                found += distanceSquared < near * near && !gone[j] ? 1 : 0;
+            }
+
+            Looked = looked;
+            Found = found;
         }
     }
 

@@ -114,6 +114,9 @@ public sealed class NavAgent : SceneComponent
     /// <summary>Set by the crowd when a neighbour walks into the resting agent: it takes its next frame in full.</summary>
     internal bool WakeCalled { get; set; }
 
+    /// <summary>Set by the crowd when the agent found itself packed in on every side at its last look round.</summary>
+    internal bool PackedIn { get; set; }
+
     internal int SnapshotIndex { get; set; }
 
     internal int SnapshotFrame { get; set; } = -1;
@@ -199,7 +202,7 @@ public sealed class NavAgent : SceneComponent
         }
 
         float dt = World.Time.DeltaTime;
-        if (Rest(dt))
+        if (Rest(dt) || Stand(dt))
         {
             return;
         }
@@ -259,6 +262,26 @@ public sealed class NavAgent : SceneComponent
         }
 
         heldFor += dt;
+        velocity = Vector3.Zero;
+        return true;
+    }
+
+    /// <summary>
+    /// An agent packed in on every side takes every other frame off: it stands where it is, and its neighbours
+    /// push themselves off it meanwhile. A heap piled deep then costs about half as much as it would.
+    /// </summary>
+    private bool Stand(float dt)
+    {
+        if (!Navigation.Crowd.Stands(this))
+        {
+            return false;
+        }
+
+        if (held)
+        {
+            heldFor += dt;
+        }
+
         velocity = Vector3.Zero;
         return true;
     }

@@ -1,8 +1,10 @@
+using Skullward.Engine.Scenes;
 using Skullward.Game.Battle.Characters;
 using Skullward.Game.Battle.Enemies;
 using Skullward.Game.Battle.Waves;
 using Skullward.Game.Build;
 using Skullward.Game.Build.Placement;
+using Skullward.Game.Battle.Weapons;
 
 namespace Skullward.Game.Core;
 
@@ -55,6 +57,26 @@ public static class EventController
     public static DeckUpdate? OnDeckUpdate;
     public static SelectSlot? OnSelectSlot;
 
+    // The battle's enemies and their weapons come and go by the hundred, and a delegate copies every handler each
+    // time one joins or leaves; they hear the end of the battle and a level's loading from these sets instead,
+    // after the delegates' handlers.
+    public static readonly ListenerSet<EnemyView> GameFinishedEnemies = new();
+    public static readonly ListenerSet<WeaponView> LevelLoadedWeapons = new();
+
+    /// <summary>The battle has ended, won or lost.</summary>
+    public static void RaiseGameFinished(bool win)
+    {
+        OnGameFinished?.Invoke(win);
+        GameFinishedEnemies.Raise(win, static (enemy, won) => enemy.OnGameFinished(won));
+    }
+
+    /// <summary>A level has been loaded and set up.</summary>
+    public static void RaiseLevelLoaded(LevelView levelView)
+    {
+        OnLevelLoaded?.Invoke(levelView);
+        LevelLoadedWeapons.Raise(levelView, static (weapon, level) => weapon.OnLevelLoaded(level));
+    }
+
     internal static void Reset()
     {
         OnGameStart = null;
@@ -71,5 +93,7 @@ public static class EventController
         OnUpgradeAbility = null;
         OnDeckUpdate = null;
         OnSelectSlot = null;
+        GameFinishedEnemies.Clear();
+        LevelLoadedWeapons.Clear();
     }
 }

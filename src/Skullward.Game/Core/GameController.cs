@@ -107,7 +107,7 @@ public sealed class GameController : SceneComponent
         }
 
         StartRoutine(CheckAdvertAfter(AdvertDelay));
-        EventController.OnGameFinished?.Invoke(win);
+        EventController.RaiseGameFinished(win);
     }
 
     /// <summary>The lost battle goes on; the page's coins are no longer owed, as the next end draws its own.</summary>

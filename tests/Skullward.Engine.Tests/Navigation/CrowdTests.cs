@@ -83,6 +83,68 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void A_heap_piled_many_deep_spreads_out_evenly_round_where_it_stood()
+    {
+        // 150 agents of radius 0.3 dropped within a metre of one spot: each overlaps dozens, far more than any
+        // agent reckons with at once, and most are packed in on every side.
+        var random = new Random(3);
+        var agents = new List<NavAgent>();
+        var centre = new Vector3(1f, 0f, -1f);
+        for (int i = 0; i < 150; i++)
+        {
+            float angle = random.NextSingle() * MathF.Tau;
+            float distance = MathF.Sqrt(random.NextSingle());
+            agents.Add(scene.Agent(centre + new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance), a => a.Radius = 0.3f));
+        }
+
+        scene.Host.StepSeconds(8f);
+
+        float closest = float.MaxValue;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                closest = MathF.Min(closest, NavScene.Flat(agents[i].Node.Position, agents[j].Node.Position));
+            }
+        }
+
+        var middle = new Vector3(agents.Average(a => a.Node.Position.X), 0f, agents.Average(a => a.Node.Position.Z));
+        float widest = agents.Max(a => NavScene.Flat(a.Node.Position, middle));
+        Assert.True(closest > 0.5f, $"two agents of radius 0.3 are still {closest} apart");
+        // Pushed out from the near ones on every side, the heap grows round its middle, not off to one side.
+        Assert.True(NavScene.Flat(middle, centre) < 0.25f, $"the heap's middle drifted to {middle}");
+        Assert.True(widest < 5f, $"an agent was flung {widest} m from the heap's middle");
+    }
+
+    [Fact]
+    public void An_agent_boxed_in_by_a_ring_of_others_walks_out_once_they_leave()
+    {
+        NavAgent inside = scene.Agent(Vector3.Zero, a => a.Radius = 0.4f);
+        var ring = new List<NavAgent>();
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = i * MathF.Tau / 10f;
+            var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            ring.Add(scene.Agent(at * 0.7f, a => a.Radius = 0.4f));
+        }
+
+        scene.Host.Step();
+        var goal = new Vector3(0f, 0f, 4f);
+        Assert.True(inside.SetDestination(goal));
+        scene.Host.StepSeconds(1f);
+
+        // The ring walks off outwards, away from the goal side first, and leaves the way open.
+        for (int i = 0; i < ring.Count; i++)
+        {
+            Vector3 outwards = Vector3.Normalize(new Vector3(ring[i].Node.Position.X, 0f, ring[i].Node.Position.Z - 2f));
+            Assert.True(ring[i].SetDestination(new Vector3(0f, 0f, 2f) + (outwards * 8f)));
+        }
+
+        scene.Host.StepSeconds(6f);
+        Assert.True(NavScene.Flat(inside.Node.Position, goal) < 0.3f, $"the boxed-in agent stopped at {inside.Node.Position}, short of {goal}");
+    }
+
+    [Fact]
     public void A_wide_agent_keeps_small_ones_at_its_own_distance()
     {
         NavAgent big = scene.Agent(new Vector3(0f, 0f, 0f), a => a.Radius = 1.5f);

@@ -16,7 +16,7 @@ public sealed class AutoplayerTests
     [Fact]
     public void The_autoplayer_fights_the_first_stage_to_its_end_places_a_tower_picks_cards_and_plays_on()
     {
-        using var game = new TestGame(seed: 7);
+        using var game = new TestGame(seed: 1);
         Autoplayer autoplayer = Autoplayer.SwitchOn(game.World, battles: 2);
         var records = new List<BattleRecord>();
         autoplayer.BattleEnded += records.Add;

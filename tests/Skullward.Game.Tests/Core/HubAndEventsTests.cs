@@ -62,11 +62,11 @@ public sealed class HubAndEventsTests
         using var game = new TestGame();
         LevelView level = game.World.CreateObject("Level").AddComponent<LevelView>();
 
-        EventController.OnLevelLoaded?.Invoke(level);
+        EventController.RaiseLevelLoaded(level);
         Assert.Single(game.Log.Messages, m => m == "Level loaded");
 
         game.Levels.Owner.SetActive(false);
-        EventController.OnLevelLoaded?.Invoke(level);
+        EventController.RaiseLevelLoaded(level);
         Assert.Single(game.Log.Messages, m => m == "Level loaded");
     }
 

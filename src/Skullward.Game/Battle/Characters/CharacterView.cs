@@ -290,7 +290,7 @@ public class CharacterView : SceneComponent
             hpObj = World.Instantiate(hpPrefab, canvas is { IsDestroyed: false } ? canvas : null);
             if (hpObj.GetComponentInChildren<HPView>(includeInactive: true) is HPView bar)
             {
-                bar.characterView = this;
+                bar.Follow(this);
             }
         }
 

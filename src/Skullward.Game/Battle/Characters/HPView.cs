@@ -39,17 +39,36 @@ public sealed class HPView : SceneComponent
 
     private float dt;
 
+    // The character whose hits this bar hears. A bar hears its own character's hits rather than every hit of the
+    // battle: with hundreds of bars, each hit would otherwise call every one of them to find the one it concerns.
+    private CharacterView? listening;
+
+    /// <summary>Puts the bar over <paramref name="character"/>.</summary>
+    public void Follow(CharacterView character)
+    {
+        characterView = character;
+        if (IsActiveAndEnabled)
+        {
+            Listen(character);
+        }
+    }
+
     protected override void OnEnable()
     {
-        EventController.OnGlobalDamageTaken += OnGlobalDamageTaken;
+        Listen(characterView);
         SetAlpha(0f);
         SetUpdating(true);
     }
 
-    protected override void OnDisable() => EventController.OnGlobalDamageTaken -= OnGlobalDamageTaken;
+    protected override void OnDisable() => Listen(null);
 
     protected override void Update()
     {
+        if (characterView != listening)
+        {
+            Listen(characterView);
+        }
+
         if (characterView is not { IsDestroyed: false } character)
         {
             return;
@@ -80,9 +99,28 @@ public sealed class HPView : SceneComponent
     // Without a group of its own the bar is always in sight.
     private bool Shown => canvasGroup is not { IsDestroyed: false } group || group.Alpha > 0f;
 
-    private void OnGlobalDamageTaken(CharacterView hit)
+    private void Listen(CharacterView? character)
     {
-        if (hit != characterView)
+        if (listening == character)
+        {
+            return;
+        }
+
+        if (listening is not null)
+        {
+            listening.OnDamageTaken -= OnHit;
+        }
+
+        listening = character;
+        if (character is not null)
+        {
+            character.OnDamageTaken += OnHit;
+        }
+    }
+
+    private void OnHit()
+    {
+        if (listening is not CharacterView hit || hit != characterView)
         {
             return;
         }

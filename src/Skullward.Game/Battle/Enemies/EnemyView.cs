@@ -133,7 +133,7 @@ public class EnemyView : CharacterView
         base.OnEnable();
         OnDead += Event_OnDead;
         OnDamageTaken += OnHurt;
-        EventController.OnGameFinished += OnGameFinished;
+        EventController.GameFinishedEnemies.Add(this);
         rb = GetComponent<Rigidbody>();
         targetIndicator = GetComponent<TargetIndicator>();
     }
@@ -143,7 +143,7 @@ public class EnemyView : CharacterView
         base.OnDisable();
         OnDead -= Event_OnDead;
         OnDamageTaken -= OnHurt;
-        EventController.OnGameFinished -= OnGameFinished;
+        EventController.GameFinishedEnemies.Remove(this);
     }
 
     protected override void Start()
@@ -300,5 +300,5 @@ public class EnemyView : CharacterView
         EventController.OnEnemyDead?.Invoke(this);
     }
 
-    private void OnGameFinished(bool win) => targetIndicator?.Show(false);
+    internal void OnGameFinished(bool win) => targetIndicator?.Show(false);
 }

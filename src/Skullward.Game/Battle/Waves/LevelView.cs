@@ -291,7 +291,7 @@ public sealed class LevelView : SceneComponent
         towerMountViews = Owner.GetComponentsInChildren<TowerMountView>(includeInactive: true);
         StartCurrentWave();
         LevelController.isLevelLoaded = true;
-        EventController.OnLevelLoaded?.Invoke(this);
+        EventController.RaiseLevelLoaded(this);
         levels?.loadingPanel?.Play();
 
         // The level is ready to be seen: the loading overlay may go.

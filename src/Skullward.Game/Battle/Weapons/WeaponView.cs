@@ -233,11 +233,11 @@ public class WeaponView : SceneComponent
 
     protected override void OnEnable()
     {
-        EventController.OnLevelLoaded += OnLevelLoaded;
+        EventController.LevelLoadedWeapons.Add(this);
         currentAmmo = totalAmmo;
     }
 
-    protected override void OnDisable() => EventController.OnLevelLoaded -= OnLevelLoaded;
+    protected override void OnDisable() => EventController.LevelLoadedWeapons.Remove(this);
 
     protected override void Start() => Initialise();
 

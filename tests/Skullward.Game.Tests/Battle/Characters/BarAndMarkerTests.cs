@@ -39,6 +39,26 @@ public sealed class BarAndMarkerTests
     }
 
     [Fact]
+    public void A_bar_shows_for_its_own_characters_hits_only()
+    {
+        using var game = new TestGame();
+        Vector3[] places = [new Vector3(-2f, 0f, 4f), new Vector3(2f, 0f, 4f)];
+        CharacterView[] pair = places.Select(at => CharacterRig.Character<CharacterView>(game, at, c =>
+        {
+            c.totalHp = 100;
+            c.showHp = true;
+            c.hpPrefab = CharacterRig.Bar;
+        })).ToArray();
+        game.Step(2);
+        HPView[] bars = pair.Select(c => CharacterRig.BarOf(c, game)).ToArray();
+
+        pair[1].TakeDamage(CharacterRig.Weapon(game, 7));
+        Assert.Equal([0f, 1f], bars.Select(b => b.canvasGroup!.Alpha));
+        pair[0].TakeDamage(CharacterRig.Weapon(game, 7));
+        Assert.Equal([1f, 1f], bars.Select(b => b.canvasGroup!.Alpha));
+    }
+
+    [Fact]
     public void The_shown_bar_follows_the_characters_screen_projection()
     {
         using var game = new TestGame();

@@ -26,7 +26,7 @@ public sealed class EnemyIndicatorTests
         Assert.True(indicator.m_icon.Owner.ActiveSelf);
         Assert.True(indicator.tempShow);
 
-        EventController.OnGameFinished?.Invoke(win);
+        EventController.RaiseGameFinished(win);
         Assert.False(indicator.m_icon.Owner.ActiveSelf);
     }
 

@@ -190,7 +190,7 @@ public sealed class EnemyReactionTests
             Assert.True(enemy.targetIndicator.m_icon!.Owner.ActiveSelf);
         }
 
-        EventController.OnGameFinished?.Invoke(win);
+        EventController.RaiseGameFinished(win);
 
         Assert.All(enemies, enemy => Assert.False(enemy.targetIndicator!.m_icon!.Owner.ActiveSelf));
     }

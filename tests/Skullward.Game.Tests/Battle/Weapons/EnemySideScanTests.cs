@@ -22,7 +22,7 @@ public sealed class EnemySideScanTests
         Assert.Equal(0f, weapon.dtCheckPlayer);
 
         LevelView level = WeaponField.LoadLevel(game, new Vector3(0f, 0f, 1.8f));
-        EventController.OnLevelLoaded?.Invoke(level);
+        EventController.RaiseLevelLoaded(level);
         game.StepSeconds(0.5f);
 
         Assert.Same(level.baseView!.Node, weapon.target);

@@ -76,7 +76,7 @@ public sealed class WeaponCoreTests
         Assert.Same(level.baseView!.Node, late.baseTransform);
         Assert.Null(early.baseTransform);
 
-        EventController.OnLevelLoaded?.Invoke(level);
+        EventController.RaiseLevelLoaded(level);
         Assert.Same(level.baseView.Node, early.baseTransform);
     }
 
