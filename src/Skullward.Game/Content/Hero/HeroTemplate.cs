@@ -241,14 +241,23 @@ public static class HeroTemplate
         AddHitVolume(headObject, headEnd);
         headObject.SetActive(false);
 
-        SceneObject weaponObject = slotObject.CreateChild("Weapon");
-        T weapon = weaponObject.AddComponent<T>();
-        weapon.self = true;
-        weapon.playerFootView = leg;
-        weapon.weaponRotationTransform = AimOf(leg);
-        weapon.weaponUpgradeView = slot;
-        tune(weapon);
-        slot.weaponUpgrades = [new WeaponUpgradeInfo { toActive = [headObject, weaponObject] }];
+        // One tier for each of the weapon's permanent levels, each the same limb, striking harder; the limb binds
+        // itself and its hit volume to whichever tier comes on.
+        var tiers = new WeaponUpgradeInfo[WeaponTiers.Count];
+        for (int level = 0; level < tiers.Length; level++)
+        {
+            SceneObject weaponObject = slotObject.CreateChild(WeaponTiers.ObjectName(level));
+            T weapon = weaponObject.AddComponent<T>();
+            weapon.self = true;
+            weapon.playerFootView = leg;
+            weapon.weaponRotationTransform = AimOf(leg);
+            weapon.weaponUpgradeView = slot;
+            tune(weapon);
+            WeaponTiers.Strengthen(weapon, level);
+            tiers[level] = new WeaponUpgradeInfo { toActive = [headObject, weaponObject] };
+        }
+
+        slot.weaponUpgrades = tiers;
 
         // The slot waits for the hero to find it in the deck.
         slotObject.SetActive(false);
@@ -265,20 +274,30 @@ public static class HeroTemplate
         headObject.SetActive(false);
         launcher.SetActive(false);
 
-        SceneObject weaponObject = slotObject.CreateChild("Weapon");
-        PlayerShardWeaponView weapon = weaponObject.AddComponent<PlayerShardWeaponView>();
-        weapon.self = true;
-        weapon.minDistanceToAttack = 8f;
-        weapon.interval = 1.2f;
-        weapon.damageRange = [7, 11];
-        weapon.projectilePrefab = Shard;
-        weapon.spawnPoint = launcher.Node.Find("Muzzle");
-        weapon.weaponRotationTransform = launcher.Node;
-        weapon.releaseAnimation = launcher.GetComponent<ClipPlayer>();
-        weapon.weaponUpgradeView = slot;
-        weapon.audioView = Sound(weaponObject, "ShardSound", SoundBank.Tone("shard_release", 900f, 1800f, 0.15f, 0.3f));
-        leg.weaponView = weapon;
-        slot.weaponUpgrades = [new WeaponUpgradeInfo { toActive = [headObject, launcher, weaponObject] }];
+        var tiers = new WeaponUpgradeInfo[WeaponTiers.Count];
+        for (int level = 0; level < tiers.Length; level++)
+        {
+            SceneObject weaponObject = slotObject.CreateChild(WeaponTiers.ObjectName(level));
+            PlayerShardWeaponView weapon = weaponObject.AddComponent<PlayerShardWeaponView>();
+            weapon.self = true;
+            weapon.minDistanceToAttack = 8f;
+            weapon.interval = 1.2f;
+            weapon.damageRange = [7, 11];
+            weapon.projectilePrefab = Shard;
+            weapon.spawnPoint = launcher.Node.Find("Muzzle");
+            weapon.weaponRotationTransform = launcher.Node;
+            weapon.releaseAnimation = launcher.GetComponent<ClipPlayer>();
+            weapon.weaponUpgradeView = slot;
+            weapon.audioView = Sound(weaponObject, "ShardSound", SoundBank.Tone("shard_release", 900f, 1800f, 0.15f, 0.3f));
+            WeaponTiers.Strengthen(weapon, level);
+            tiers[level] = new WeaponUpgradeInfo { toActive = [headObject, launcher, weaponObject] };
+            if (level == 0)
+            {
+                leg.weaponView = weapon;
+            }
+        }
+
+        slot.weaponUpgrades = tiers;
         slotObject.SetActive(false);
         return slot;
     }
