@@ -18,23 +18,16 @@ public sealed class PlayCameraLead : SceneComponent
     /// <summary>The farthest the anchor goes up the field, in world units.</summary>
     public float maxLead = 8f;
 
+    // Where the anchor was built: the overview it stands at when it is not leading.
     private Vector3 home;
-    private bool homeTaken;
-
-    /// <summary>Where the anchor stands when it is not leading: the overview it was built at.</summary>
-    public Vector3 Home => homeTaken ? home : Node.Position;
 
     /// <summary>How far up the field the anchor leads for a hero standing at <paramref name="heroZ"/>.</summary>
     public float LeadFor(float heroZ) => Math.Clamp(heroZ - restZ, 0f, maxLead);
 
+    protected override void Start() => home = Node.Position;
+
     protected override void Update()
     {
-        if (!homeTaken)
-        {
-            home = Node.Position;
-            homeTaken = true;
-        }
-
         float lead = GlobalData.isInGamePlay && !GlobalData.isGameOver
             && Controller.self?.playerController?.playerView is { IsDestroyed: false, Node: { } hero }
             ? LeadFor(hero.Position.Z)
