@@ -202,15 +202,7 @@ public sealed class ChestTests : IDisposable
         Assert.True(Chests.GiveChest(chestId));
         Chests.ShowcaseGivenChest();
         hand.Tap(Array.Find(Chests.chestSlotViews, s => s.chestId == chestId)!.notempty!);
-        hand.Tap(Panel.openChestButton!);
-        for (int i = 0; i < 10 && !Panel.rewardPanel!.ActiveSelf; i++)
-        {
-            game.StepSeconds(0.6f);
-            if (Panel.getRewardButton!.ActiveSelf)
-            {
-                hand.Tap(Panel.getRewardButton);
-            }
-        }
+        ChestHand.TapToRewards(game, hand, Panel, looks: 10, seconds: 0.6f);
 
         Assert.True(Panel.rewardPanel!.ActiveSelf);
     }

@@ -273,15 +273,7 @@ public sealed class NewPlayerPathTests : IDisposable
     {
         ChestPanel panel = ChestModule.Instance!.chestPanel!;
         Assert.True(panel.Owner.ActiveSelf);
-        hand.Tap(panel.openChestButton!);
-        for (int i = 0; i < 8 && !panel.rewardPanel!.ActiveSelf; i++)
-        {
-            game.StepSeconds(0.8f);
-            if (panel.getRewardButton!.ActiveSelf)
-            {
-                hand.Tap(panel.getRewardButton);
-            }
-        }
+        ChestHand.TapToRewards(game, hand, panel, looks: 8, seconds: 0.8f);
 
         Assert.True(panel.rewardPanel!.ActiveSelf);
         hand.Tap(Child(panel.rewardPanel, "ContinueButton"));

@@ -1,5 +1,6 @@
 using Skullward.Engine.UI;
 using Skullward.Game.Meta;
+using Skullward.Game.Tests.Meta;
 using Skullward.Game.UI;
 
 namespace Skullward.Game.Tests.UI;
@@ -192,15 +193,7 @@ public sealed class TutorialTests : IDisposable
         ChestModule.Instance.ShowcaseGivenChest();
         ChestPanel panel = ChestModule.Instance.chestPanel!;
         hand.Tap(ChestModule.Instance.chestSlotViews[0].notempty!);
-        hand.Tap(panel.openChestButton!);
-        for (int i = 0; i < 10 && !panel.rewardPanel!.ActiveSelf; i++)
-        {
-            game.StepSeconds(0.6f);
-            if (panel.getRewardButton!.ActiveSelf)
-            {
-                hand.Tap(panel.getRewardButton);
-            }
-        }
+        ChestHand.TapToRewards(game, hand, panel, looks: 10, seconds: 0.6f);
 
         hand.Tap(panel.rewardPanel!.Node.Find("ContinueButton")!.Object);
 
