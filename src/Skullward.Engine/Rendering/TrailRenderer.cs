@@ -12,9 +12,16 @@ public readonly record struct TrailPoint(Vector3 Position, double Time);
 /// was laid. The ribbon narrows and fades from its head (the node) to its tail. Points are kept in a buffer made
 /// once; when it is full the oldest point gives way.
 /// </summary>
+/// <remarks>
+/// The buffer holds twice the trail's capacity and the trail is a window that slides along it: expiry moves the
+/// window's start, and only when the window reaches the buffer's end is it copied back to the front. Each point is
+/// then copied at most once, instead of the whole trail being moved down on every frame a point expires.
+/// </remarks>
 public sealed class TrailRenderer : SceneComponent
 {
-    private TrailPoint[] points = new TrailPoint[64];
+    private TrailPoint[] points = new TrailPoint[2 * 64];
+    private int capacity = 64;
+    private int start;
     private int count;
     private bool hasLaid;
     private Vector3 lastLaid;
@@ -38,13 +45,15 @@ public sealed class TrailRenderer : SceneComponent
     /// <summary>The most points the trail holds. Setting it makes a new buffer and clears the trail.</summary>
     public int Capacity
     {
-        get => points.Length;
+        get => capacity;
         set
         {
-            int capacity = Guard.AtLeast(value, 2, nameof(Capacity), this);
-            if (capacity != points.Length)
+            int wanted = Guard.AtLeast(value, 2, nameof(Capacity), this);
+            if (wanted != capacity)
             {
-                points = new TrailPoint[capacity];
+                capacity = wanted;
+                points = new TrailPoint[2 * wanted];
+                start = 0;
                 count = 0;
             }
         }
@@ -64,13 +73,14 @@ public sealed class TrailRenderer : SceneComponent
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>The recorded points, oldest first; the node itself is the live head beyond the last one.</summary>
-    public ReadOnlySpan<TrailPoint> Points => points.AsSpan(0, count);
+    public ReadOnlySpan<TrailPoint> Points => points.AsSpan(start, count);
 
     public int PointCount => count;
 
     /// <summary>Forgets every point, so the trail starts again from where the node is.</summary>
     public void Clear()
     {
+        start = 0;
         count = 0;
         hasLaid = false;
     }
@@ -85,16 +95,13 @@ public sealed class TrailRenderer : SceneComponent
     {
         double now = World.Time.Time;
         int expired = 0;
-        while (expired < count && now - points[expired].Time >= time)
+        while (expired < count && now - points[start + expired].Time >= time)
         {
             expired++;
         }
 
-        if (expired > 0)
-        {
-            Array.Copy(points, expired, points, 0, count - expired);
-            count -= expired;
-        }
+        start = expired == count ? 0 : start + expired;
+        count -= expired;
 
         if (!Emitting)
         {
@@ -108,13 +115,19 @@ public sealed class TrailRenderer : SceneComponent
             return;
         }
 
-        if (count == points.Length)
+        if (count == capacity)
         {
-            Array.Copy(points, 1, points, 0, count - 1);
+            start++;
             count--;
         }
 
-        points[count++] = new TrailPoint(position, now);
+        if (start + count == points.Length)
+        {
+            Array.Copy(points, start, points, 0, count);
+            start = 0;
+        }
+
+        points[start + count++] = new TrailPoint(position, now);
         lastLaid = position;
         hasLaid = true;
     }

@@ -6,9 +6,30 @@ public interface IClock
     DateTime Now { get; }
 }
 
+/// <summary>
+/// The machine's local time. Battles read it on every hit, and the runtime's own local time looks the offset up in
+/// the time zone's rules on each read; this takes it once a minute, the finest step a zone's offset changes by, and
+/// adds it to the cheap universal time in between.
+/// </summary>
 public sealed class SystemClock : IClock
 {
-    public DateTime Now => DateTime.Now;
+    private TimeSpan offset;
+    private long offsetUntil = long.MinValue;
+
+    public DateTime Now
+    {
+        get
+        {
+            DateTime utc = DateTime.UtcNow;
+            if (utc.Ticks >= offsetUntil)
+            {
+                offset = TimeZoneInfo.Local.GetUtcOffset(utc);
+                offsetUntil = (utc.Ticks / TimeSpan.TicksPerMinute + 1) * TimeSpan.TicksPerMinute;
+            }
+
+            return new DateTime(utc.Ticks + offset.Ticks, DateTimeKind.Local);
+        }
+    }
 }
 
 /// <summary>A clock that moves only when told to.</summary>

@@ -60,6 +60,22 @@ public sealed class TrailRendererTests
         Assert.Equal([2f, 3f, 4f, 5f], trail.Points.ToArray().Select(p => p.Position.X));
     }
 
+    [Theory]
+    [InlineData(10f, new[] { 16f, 17f, 18f, 19f })]
+    [InlineData(0.3f, new[] { 17f, 18f, 19f })]
+    public void A_trail_laid_long_past_its_buffer_keeps_its_newest_points_in_order(float seconds, float[] expected)
+    {
+        // Full or expiring, twenty points pass through a trail of four many times over.
+        trail.Capacity = 4;
+        trail.Time = seconds;
+        for (int i = 0; i < 20; i++)
+        {
+            Move(i);
+        }
+
+        Assert.Equal(expected, trail.Points.ToArray().Select(p => p.Position.X));
+    }
+
     [Fact]
     public void Clearing_forgets_the_path_and_a_trail_that_stops_emitting_fades_away()
     {
