@@ -40,9 +40,16 @@ internal sealed class AgentCrowd
 
     /// <summary>
     /// An agent with this many neighbours in reach is packed in on every side, deep in a heap: it cannot go
-    /// anywhere its neighbours do not make room for, so it looks round only every other frame and stands between.
+    /// anywhere its neighbours do not make room for, so it looks round only on its turn and stands between.
     /// </summary>
     private const int PackedIn = 2 * MaxNeighbours;
+
+    /// <summary>
+    /// A packed agent looks round on one frame in this many. Its neighbours take other turns, so each frame a third
+    /// of a heap pushes itself off the rest: deep in a heap every push is the mean of the deepest few, and the
+    /// heap spreads as it would, a little more slowly.
+    /// </summary>
+    private const int PackedTurn = 3;
 
     /// <summary>An agent this many times wider than the crowd's average is kept out of the squares.</summary>
     private const float WideFactor = 1.5f;
@@ -241,14 +248,16 @@ internal sealed class AgentCrowd
 
     /// <summary>
     /// Whether <paramref name="agent"/> stands this frame without looking round: it was packed in at its last look,
-    /// and its turn to look is every other frame. Agents take turns by their place in the crowd, so that of two
-    /// neighbours packed together one looks while the other stands.
+    /// and it looks on one frame in <see cref="PackedTurn"/>. Agents take turns by their place in the crowd, so that
+    /// of neighbours packed together one looks while the others stand.
     /// </summary>
-    public bool Stands(NavAgent agent) => agent.PackedIn && ((snapshotFrame + agent.CrowdSlot) & 1) != 0;
+    public bool Stands(NavAgent agent) => agent.PackedIn && (snapshotFrame + agent.CrowdSlot) % PackedTurn != 0;
 
     /// <summary>
-    /// Moves the <see cref="MaxNeighbours"/> deepest of the <paramref name="found"/> neighbours in reach to the front
-    /// and tells how many to reckon with. Ties keep the order found, so the choice does not shift from run to run.
+    /// Moves the <see cref="MaxNeighbours"/> deepest of the <paramref name="found"/> neighbours in reach to the front,
+    /// deepest first, and tells how many to reckon with. Ties keep the order found, so the choice does not shift from
+    /// run to run. One pass: each neighbour is weighed against the shallowest of those kept so far, and in a crowd
+    /// most go no further.
     /// </summary>
     private int KeepDeepest(int found)
     {
@@ -258,23 +267,33 @@ internal sealed class AgentCrowd
         }
 
         // Deeper is a smaller share of the pair's reach: a over ra below b over rb, compared without dividing.
-        int[] slots = inReach;
-        float[] distances = apart;
-        float[] reach = reaches;
-        for (int k = 0; k < MaxNeighbours; k++)
+        Span<int> slots = inReach;
+        Span<float> distances = apart;
+        Span<float> reach = reaches;
+        int kept = 0;
+        for (int m = 0; m < found; m++)
         {
-            int deepest = k;
-            for (int m = k + 1; m < found; m++)
+            int slot = slots[m];
+            float distance = distances[m];
+            float pair = reach[m];
+            if (kept == MaxNeighbours && distance * reach[kept - 1] >= distances[kept - 1] * pair)
             {
-                if (distances[m] * reach[deepest] < distances[deepest] * reach[m])
-                {
-                    deepest = m;
-                }
+                continue;
             }
 
-            (slots[k], slots[deepest]) = (slots[deepest], slots[k]);
-            (distances[k], distances[deepest]) = (distances[deepest], distances[k]);
-            (reach[k], reach[deepest]) = (reach[deepest], reach[k]);
+            // Slides the shallower kept ones down a place, the last of a full set falling off, and takes its place.
+            int at = kept < MaxNeighbours ? kept++ : MaxNeighbours - 1;
+            while (at > 0 && distance * reach[at - 1] < distances[at - 1] * pair)
+            {
+                slots[at] = slots[at - 1];
+                distances[at] = distances[at - 1];
+                reach[at] = reach[at - 1];
+                at--;
+            }
+
+            slots[at] = slot;
+            distances[at] = distance;
+            reach[at] = pair;
         }
 
         return MaxNeighbours;
@@ -472,6 +491,9 @@ internal sealed class AgentCrowd
     private sealed class Squares
     {
         public float Size = 1f;
+
+        // Squares are found by multiplying by this rather than dividing by the size: every look round finds several.
+        public float PerMetre = 1f;
         public float OriginX;
         public float OriginZ;
         public int Columns = 1;
@@ -507,6 +529,7 @@ internal sealed class AgentCrowd
                 }
             }
 
+            PerMetre = 1f / Size;
             int squares = Columns * Rows;
             if (Starts.Length < squares + 1)
             {
@@ -516,9 +539,9 @@ internal sealed class AgentCrowd
             Array.Clear(Starts, 0, squares + 1);
         }
 
-        public int Column(float x) => (int)MathF.Floor((x - OriginX) / Size);
+        public int Column(float x) => (int)MathF.Floor((x - OriginX) * PerMetre);
 
-        public int Row(float z) => (int)MathF.Floor((z - OriginZ) / Size);
+        public int Row(float z) => (int)MathF.Floor((z - OriginZ) * PerMetre);
 
         public int SquareAt(Vector2 p)
         {

@@ -267,8 +267,8 @@ public sealed class NavAgent : SceneComponent
     }
 
     /// <summary>
-    /// An agent packed in on every side takes every other frame off: it stands where it is, and its neighbours
-    /// push themselves off it meanwhile. A heap piled deep then costs about half as much as it would.
+    /// An agent packed in on every side takes two frames off in three: it stands where it is, and its neighbours
+    /// push themselves off it meanwhile. A heap piled deep then costs about a third of what it would.
     /// </summary>
     private bool Stand(float dt)
     {

@@ -38,6 +38,7 @@ public static class GameStatics
         PopUp.Instance = null;
         BackButton.ResetStatics();
         Battle.Effects.CoinDropView.ResetStatics();
+        Battle.Animation.FigureDetail.ResetStatics();
         Content.Home.ScreenKit.ResetStatics();
         Battle.Hero.VirtualJoystick.Instance = null;
         StoreManager.ResetStatics();

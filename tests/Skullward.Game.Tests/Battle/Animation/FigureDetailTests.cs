@@ -26,6 +26,47 @@ public sealed class FigureDetailTests
         Assert.Equal(interval, FigureDetail.IntervalAt(new Vector3(x, y, depth)));
     }
 
+    // Figures in view on the frame before, and the frames each waits between poses for its distance.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(FigureDetail.PosesPerFrame, 1)]
+    [InlineData(FigureDetail.PosesPerFrame + 1, 2)]
+    [InlineData(2 * FigureDetail.PosesPerFrame, 2)]
+    [InlineData(1000, 3)]
+    public void A_crowd_in_view_larger_than_the_frames_poses_is_posed_in_turns(int inView, int turns)
+    {
+        Assert.Equal(turns, FigureDetail.TurnsFor(inView));
+    }
+
+    [Fact]
+    public void A_crowd_in_view_is_counted_afresh_each_frame_and_its_figures_take_turns_while_it_is_too_large()
+    {
+        using var game = new TestGame();
+        game.StepSeconds(2f);
+        Vector3 spot = FieldSpot(game.Hub.cameraController.mainCamera, inView: true);
+        EnemyRig.Field(game, spot + new Vector3(0f, 0f, -4f));
+        var crowd = new List<EnemyView>();
+        for (int i = 0; i < FigureDetail.PosesPerFrame + 41; i++)
+        {
+            var offset = new Vector3(((i % 21) - 10) * 0.6f, 0f, ((i / 21) - 10) * 0.6f);
+            crowd.Add(EnemyRig.Enemy<Skeleton>(game, spot + offset, ready: false));
+        }
+
+        game.Step(3);
+        int[] intervals = [.. crowd.Select(e => e.characterAnimationView!.anim!.PoseInterval)];
+        Assert.True(intervals.Count(i => i > 0) > FigureDetail.PosesPerFrame, $"{intervals.Count(i => i > 0)} figures in view");
+        Assert.All(intervals.Where(i => i > 0), i => Assert.Equal(2, i));
+
+        // Fewer in view than the frame poses, and they are all posed on every frame again.
+        foreach (EnemyView gone in crowd.Take(60))
+        {
+            game.World.Destroy(gone.Owner);
+        }
+
+        game.Step(3);
+        Assert.All(crowd.Skip(60).Select(e => e.characterAnimationView!.anim!.PoseInterval).Where(i => i > 0), i => Assert.Equal(1, i));
+    }
+
     [Fact]
     public void A_thrower_out_of_view_is_not_posed_yet_throws_on_its_clips_moment_as_one_in_view_does()
     {
