@@ -45,11 +45,11 @@ internal sealed class AgentCrowd
     private const int PackedIn = 2 * MaxNeighbours;
 
     /// <summary>
-    /// A packed agent looks round on one frame in this many. Its neighbours take other turns, so each frame a third
+    /// A packed agent looks round on one frame in this many. Its neighbours take other turns, so each frame a quarter
     /// of a heap pushes itself off the rest: deep in a heap every push is the mean of the deepest few, and the
     /// heap spreads as it would, a little more slowly.
     /// </summary>
-    private const int PackedTurn = 3;
+    private const int PackedTurn = 4;
 
     /// <summary>An agent this many times wider than the crowd's average is kept out of the squares.</summary>
     private const float WideFactor = 1.5f;

@@ -52,7 +52,7 @@ public sealed class NavAgent : SceneComponent
     private float restedFor;
     private bool pushed;
     private float holdTime = HoldTime;
-    private float pushedSinceCheck;
+    private Vector2 pushedSinceCheck;
 
     /// <summary>Top speed along a path, metres per second.</summary>
     public float Speed
@@ -232,11 +232,13 @@ public sealed class NavAgent : SceneComponent
         {
             MoveOnGround(position.X + push.X, position.Z + push.Y);
 
-            // Pushes are small; the path is looked at again once they add up to a quarter of a cell.
-            pushedSinceCheck += push.Length();
-            if (pushedSinceCheck >= Navigation.Grid.CellSize * 0.25f)
+            // Pushes are small; the path is looked at again once they have carried the agent a quarter of a cell. In a
+            // heap the pushes jostle it to and fro, and those that cancel out never took it off its way.
+            pushedSinceCheck += push;
+            float check = Navigation.Grid.CellSize * 0.25f;
+            if (pushedSinceCheck.LengthSquared() >= check * check)
             {
-                pushedSinceCheck = 0f;
+                pushedSinceCheck = Vector2.Zero;
                 RejoinPath();
             }
         }
@@ -267,8 +269,8 @@ public sealed class NavAgent : SceneComponent
     }
 
     /// <summary>
-    /// An agent packed in on every side takes two frames off in three: it stands where it is, and its neighbours
-    /// push themselves off it meanwhile. A heap piled deep then costs about a third of what it would.
+    /// An agent packed in on every side takes three frames off in four: it stands where it is, and its neighbours
+    /// push themselves off it meanwhile. A heap piled deep then costs about a quarter of what it would.
     /// </summary>
     private bool Stand(float dt)
     {

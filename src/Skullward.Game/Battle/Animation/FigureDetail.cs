@@ -17,7 +17,7 @@ public static class FigureDetail
     public const float FarDepth = 32f;
 
     /// <summary>The most figures in view that are all posed on every frame their distance asks for.</summary>
-    public const int PosesPerFrame = 400;
+    public const int PosesPerFrame = 250;
 
     /// <summary>
     /// Frames between a figure's looks at where it stands in the camera's view. A walker crosses little of the

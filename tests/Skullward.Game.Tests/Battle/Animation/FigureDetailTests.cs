@@ -32,7 +32,7 @@ public sealed class FigureDetailTests
     [InlineData(FigureDetail.PosesPerFrame, 1)]
     [InlineData(FigureDetail.PosesPerFrame + 1, 2)]
     [InlineData(2 * FigureDetail.PosesPerFrame, 2)]
-    [InlineData(1000, 3)]
+    [InlineData((2 * FigureDetail.PosesPerFrame) + 1, 3)]
     public void A_crowd_in_view_larger_than_the_frames_poses_is_posed_in_turns(int inView, int turns)
     {
         Assert.Equal(turns, FigureDetail.TurnsFor(inView));
