@@ -36,6 +36,12 @@ public abstract class Collider : SceneComponent
     /// <summary>A trigger reports overlaps but never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Rays, casts and overlaps see it, but it touches nothing: no contacts and no contact messages. For a surface
+    /// only the pointer's ray lands on, which would otherwise pair with everything that stands on it every step.
+    /// </summary>
+    public bool IsQueryOnly { get; set; }
+
     /// <summary>The axis-aligned box around the collider where its node stands now.</summary>
     public Bounds Bounds => BuildShape(Node.WorldMatrix).Bounds;
 

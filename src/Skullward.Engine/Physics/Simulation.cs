@@ -29,8 +29,9 @@ internal sealed class Simulation
     private int step;
     private float stepLength;
 
-    // By proxy index: the collider can make a contact with a passive one (it is a trigger or has a dynamic body).
-    private bool[] active = new bool[64];
+    // By proxy index: whether the collider can make a contact with a passive one (it is a trigger or has a dynamic
+    // body), only with an active one, or with none (only queries see it).
+    private SweepRole[] roles = new SweepRole[64];
 
     // The bodies that are not kinematic this step: the only ones gravity, contacts and sleep touch. In a battle most
     // bodies are kinematic walkers, so the later passes skip them.
@@ -139,9 +140,9 @@ internal sealed class Simulation
         colliders.SyncShapes();
         Collider[] items = colliders.Items;
         Span<Bounds> bounds = colliders.Bounds;
-        if (active.Length < bounds.Length)
+        if (roles.Length < bounds.Length)
         {
-            active = new bool[Math.Max(bounds.Length, active.Length * 2)];
+            roles = new SweepRole[Math.Max(bounds.Length, roles.Length * 2)];
         }
 
         for (int i = 0; i < bounds.Length; i++)
@@ -149,7 +150,9 @@ internal sealed class Simulation
             Collider c = items[i];
             Rigidbody? body = c.FindBody();
             c.Body = body;
-            active[i] = c.IsTrigger || body is { IsKinematic: false };
+            roles[i] = c.IsQueryOnly ? SweepRole.Ignored
+                : c.IsTrigger || body is { IsKinematic: false } ? SweepRole.Active
+                : SweepRole.Passive;
             bounds[i] = body is { IsKinematic: false }
                 ? c.Shape.Bounds.Expand((body.LinearVelocity.Length() * dt) + ContactOffset)
                 : c.Shape.Bounds;
@@ -163,7 +166,7 @@ internal sealed class Simulation
         stepLength = dt;
         var visitor = new PairVisitor(this);
         Span<Bounds> bounds = colliders.Bounds;
-        colliders.Sweep.FindPairs(bounds, active.AsSpan(0, bounds.Length), ref visitor);
+        colliders.Sweep.FindPairs(bounds, roles.AsSpan(0, bounds.Length), ref visitor);
     }
 
     /// <summary>Boxes <paramref name="i"/> and <paramref name="j"/> overlap; the pair counts when a body is on at least one side.</summary>

@@ -219,6 +219,32 @@ public class ContactMessageTests
         Assert.Contains("c19.Collision(ball)", f.Events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_query_only_surface_touches_nothing_standing_or_falling_on_it_yet_rays_still_land_on_it(bool trigger)
+    {
+        var f = new PhysicsFixture();
+        BoxCollider surface = f.Box("surface", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), layer: 12, trigger: trigger);
+        surface.IsQueryOnly = true;
+        f.Record(surface.Owner, "surface");
+        CapsuleCollider walker = f.Capsule("walker", new Vector3(0f, 0.9f, 0f));
+        PhysicsFixture.Body(walker, kinematic: true);
+        walker.Owner.AddComponent(new Mover { Step = new Vector3(0.1f, 0, 0) });
+        f.Record(walker.Owner, "walker");
+        SphereCollider ball = f.Sphere("ball", new Vector3(3f, 0.2f, 0f), radius: 0.25f);
+        PhysicsFixture.Body(ball);
+
+        f.StepSeconds(0.5f);
+
+        Assert.Empty(f.Events);
+        Assert.Equal(0, f.Physics.ContactCount);
+        Assert.True(ball.Node.Position.Y < 0f, "a query-only slab holds nothing up");
+        Assert.True(f.Physics.Raycast(new Vector3(5f, 10f, 5f), -Vector3.UnitY, 20f, LayerMask.GetMask(12), out RaycastHit hit));
+        Assert.Same(surface, hit.Collider);
+        Assert.Equal(0f, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void A_component_hears_the_contact_hooks_that_it_or_a_base_class_overrides()
     {

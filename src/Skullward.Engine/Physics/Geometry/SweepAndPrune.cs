@@ -8,6 +8,19 @@ internal interface IPairVisitor
     void Visit(int a, int b);
 }
 
+/// <summary>What a box is to the sweep.</summary>
+internal enum SweepRole : byte
+{
+    /// <summary>Can make a contact only with an active box.</summary>
+    Passive,
+
+    /// <summary>Can make a contact with any box.</summary>
+    Active,
+
+    /// <summary>Makes no contacts at all: the sweep leaves it out.</summary>
+    Ignored,
+}
+
 /// <summary>
 /// Finds the overlapping pairs among the colliders' boxes for the physics step. The boxes are kept sorted by
 /// their lower edge along the axis where their centres spread most; from one step to the next the order barely
@@ -15,7 +28,8 @@ internal interface IPairVisitor
 /// spans on that axis overlap.
 /// Most boxes in a battle are passive (static scenery and kinematic bodies that nothing in the step can move): a
 /// pair of two passive boxes can never make a contact, so the sweep only walks pairs with an active box on one side.
-/// A crowd of kinematic walkers packed together then costs the sweep nothing beyond its sort.
+/// A crowd of kinematic walkers packed together then costs the sweep nothing beyond its sort. Boxes that only
+/// queries see are left out, so a surface as wide as the field does not pair with everything standing on it.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -84,10 +98,10 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>
-    /// Visits every overlapping pair of boxes with at least one of the two marked in <paramref name="active"/>;
-    /// pairs of two passive boxes are never looked at.
+    /// Visits every overlapping pair of boxes with at least one of the two active in <paramref name="roles"/>;
+    /// pairs of two passive boxes and pairs with an ignored one are never looked at.
     /// </summary>
-    public void FindPairs<T>(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> active, ref T visitor)
+    public void FindPairs<T>(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<SweepRole> roles, ref T visitor)
         where T : struct, IPairVisitor
     {
         // Both lists keep the sweep's order, lowest edge first.
@@ -96,13 +110,14 @@ internal sealed class SweepAndPrune
         for (int k = 0; k < count; k++)
         {
             int item = order[k];
-            if (active[item])
+            switch (roles[item])
             {
-                actives[activeCount++] = item;
-            }
-            else
-            {
-                passives[passiveCount++] = item;
+                case SweepRole.Active:
+                    actives[activeCount++] = item;
+                    break;
+                case SweepRole.Passive:
+                    passives[passiveCount++] = item;
+                    break;
             }
         }
 

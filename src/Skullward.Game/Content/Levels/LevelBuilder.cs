@@ -110,6 +110,9 @@ public static class LevelBuilder
         collider.Size = FieldSize;
         collider.Center = new Vector3(0f, -FieldSize.Y / 2f, 0f);
         collider.IsTrigger = true;
+
+        // Only the pointer's ray looks for it; as a trigger it would pair with every walker on the field each step.
+        collider.IsQueryOnly = true;
     }
 
     private static SceneNode[] BuildSpawnPoints(SceneObject root, LevelLayout layout)
