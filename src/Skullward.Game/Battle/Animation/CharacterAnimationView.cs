@@ -14,11 +14,6 @@ public sealed class CharacterAnimationView : SceneComponent
     /// <summary>The named-clip player; may be absent.</summary>
     public ClipPlayer? anim;
 
-    /// <summary>The frames between poses its distance from the camera asked for at its last look, and the frame of its next look.</summary>
-    internal int distanceInterval = 1;
-
-    internal int nextDetailLook = int.MinValue;
-
     /// <summary>The animation controller; may be absent.</summary>
     public Animator? animator;
 

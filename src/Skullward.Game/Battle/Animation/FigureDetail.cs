@@ -37,32 +37,38 @@ public static class FigureDetail
     private static int nextPhase;
 
     /// <summary>
-    /// Sets how often the figure of <paramref name="face"/>, standing at <paramref name="at"/>, is posed: from where it
-    /// stood at its last look, every <see cref="LookEvery"/> frames, and from how large a crowd was in view on the
-    /// frame before.
+    /// Sets how often the figure of <paramref name="face"/>, standing at <paramref name="at"/> on
+    /// <paramref name="frame"/>, is posed: from where it stood at its last look, every <see cref="LookEvery"/> frames,
+    /// and from how large a crowd was in view on the frame before. <paramref name="look"/> is what the figure's
+    /// owner keeps of it from one frame to the next.
     /// </summary>
-    public static void Choose(CharacterAnimationView? face, Vector3 at)
+    public static void Choose(ref FigureLook look, CharacterAnimationView? face, Vector3 at, int frame)
     {
-        if (face is not { IsDestroyed: false, anim: { IsDestroyed: false } player })
-        {
-            return;
-        }
-
-        int frame = player.World.Time.FrameCount;
-        if (frame >= face.nextDetailLook)
+        if (!look.Started || frame >= look.NextLook)
         {
             Camera? camera = Controller.self?.cameraController?.mainCamera;
-            face.distanceInterval = camera is { IsDestroyed: false } ? IntervalAt(camera.WorldToViewportPoint(at)) : 1;
-            face.nextDetailLook = frame + (face.nextDetailLook == int.MinValue ? 1 + (nextPhase++ % LookEvery) : LookEvery);
+            look.DistanceInterval = camera is { IsDestroyed: false } ? IntervalAt(camera.WorldToViewportPoint(at)) : 1;
+            look.NextLook = frame + (look.Started ? LookEvery : 1 + (nextPhase++ % LookEvery));
+            look.Started = true;
         }
 
-        int interval = face.distanceInterval;
+        int interval = look.DistanceInterval;
         if (interval > 0)
         {
             interval *= TurnsFor(CountInView(frame));
         }
 
-        player.PoseInterval = interval;
+        if (look.Written && interval == look.Posed)
+        {
+            return;
+        }
+
+        if (face is { IsDestroyed: false, anim: { IsDestroyed: false } player })
+        {
+            player.PoseInterval = interval;
+            look.Posed = interval;
+            look.Written = true;
+        }
     }
 
     /// <summary>Frames a figure in view waits between poses, for the distance it stands at, when the crowd in view is <paramref name="inView"/> strong.</summary>

@@ -54,6 +54,7 @@ public class EnemyView : CharacterView
     public AudioView? dieAudio;
 
     private float dtHit;
+    private FigureLook figureLook;
     private DateTime timeSinceLastDeadEffect = Engine.World.Current?.Clock.Now ?? DateTime.Now;
     private bool deactivateTrigger;
 
@@ -157,7 +158,7 @@ public class EnemyView : CharacterView
 
     protected override void Update()
     {
-        FigureDetail.Choose(characterAnimationView, Node.Position);
+        FigureDetail.Choose(ref figureLook, characterAnimationView, Node.Position, World.Time.FrameCount);
 
         // Shaking off a hit: once the 0.4 s are over the enemy walks again and its body is kinematic once more.
         if (dtHit < 1f)
