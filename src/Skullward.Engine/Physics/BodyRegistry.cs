@@ -1,3 +1,5 @@
+using Skullward.Engine.Scenes;
+
 namespace Skullward.Engine.Physics;
 
 /// <summary>The bodies that count (enabled, on active objects), in a dense list the step walks.</summary>
@@ -25,6 +27,7 @@ internal sealed class BodyRegistry
         body.CapturePose();
         body.WakeUp();
         items[Count++] = body;
+        Relink(body.Owner);
     }
 
     public void Remove(Rigidbody body)
@@ -41,5 +44,22 @@ internal sealed class BodyRegistry
         items[last] = null!;
         Count--;
         body.Index = -1;
+        Relink(body.Owner);
+    }
+
+    /// <summary>Notes the first counted body among <paramref name="owner"/>'s components, as <see cref="Collider.FindBody"/> wants it.</summary>
+    private static void Relink(SceneObject owner)
+    {
+        IReadOnlyList<SceneComponent> components = owner.Components;
+        Rigidbody? first = null;
+        for (int i = 0; i < components.Count && first is null; i++)
+        {
+            if (components[i] is Rigidbody { IsRegistered: true } body)
+            {
+                first = body;
+            }
+        }
+
+        owner.RegisteredBody = first;
     }
 }

@@ -72,13 +72,9 @@ public abstract class Collider : SceneComponent
     {
         for (SceneObject? o = Owner; o is not null; o = o.Parent)
         {
-            IReadOnlyList<SceneComponent> components = o.Components;
-            for (int i = 0; i < components.Count; i++)
+            if (o.RegisteredBody is Rigidbody body)
             {
-                if (components[i] is Rigidbody { IsRegistered: true } body)
-                {
-                    return body;
-                }
+                return body;
             }
         }
 

@@ -37,6 +37,12 @@ public sealed class SceneObject : IGappedListItem
 
     public IReadOnlyList<SceneComponent> Components => components;
 
+    /// <summary>
+    /// The first of its components that is a body the physics world counts, kept by that world as bodies come and
+    /// go, so that a collider finds the body it moves with without looking through every component above it.
+    /// </summary>
+    internal Physics.Rigidbody? RegisteredBody { get; set; }
+
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer
     {

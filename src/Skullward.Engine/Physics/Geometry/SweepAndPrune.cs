@@ -42,33 +42,44 @@ internal sealed class SweepAndPrune
     private int count = -1;
     private int axis;
 
-    /// <summary>Sorts the boxes; <paramref name="reorder"/> after colliders came or went, since their indices moved.</summary>
-    public void Update(ReadOnlySpan<Bounds> bounds, bool reorder)
+    // Beyond this many boxes out of place after colliders came or went, sorting afresh beats shifting each one.
+    private const int MostToInsert = 32;
+
+    private bool[] placed = new bool[64];
+
+    /// <summary>Sorts the boxes; <paramref name="indicesMoved"/> after colliders came or went, since their indices moved.</summary>
+    public void Update(ReadOnlySpan<Bounds> bounds, bool indicesMoved)
     {
         int n = bounds.Length;
+        bool sortAfresh = count < 0;
         if (order.Length < n)
         {
             int size = Math.Max(n, order.Length * 2);
-            order = new int[size];
+            Array.Resize(ref order, size);
             lows = new float[size];
             highs = new float[size];
             sortKeys = new float[size];
             actives = new int[size];
             passives = new int[size];
-            reorder = true;
+            placed = new bool[size];
         }
 
         int chosen = WidestSpread(bounds, axis);
-        reorder |= chosen != axis || n != count;
+        sortAfresh |= chosen != axis;
         axis = chosen;
-        count = n;
         for (int i = 0; i < n; i++)
         {
             lows[i] = ClosestPoints.Component(bounds[i].Min, axis);
             highs[i] = ClosestPoints.Component(bounds[i].Max, axis);
         }
 
-        if (reorder)
+        if (!sortAfresh && (indicesMoved || n != count))
+        {
+            sortAfresh = !KeepOrder(n);
+        }
+
+        count = n;
+        if (sortAfresh)
         {
             Span<int> sorted = order.AsSpan(0, n);
             Span<float> keys = sortKeys.AsSpan(0, n);
@@ -95,6 +106,42 @@ internal sealed class SweepAndPrune
 
             order[m + 1] = item;
         }
+    }
+
+    /// <summary>
+    /// Turns the last step's order into one of the <paramref name="n"/> boxes now: indices that are gone drop out and
+    /// new ones go at the end, where the insertion sort takes them to their place. A removed collider's index goes to
+    /// the one that was last, so that one is out of place too. False when too many are new to be worth it.
+    /// </summary>
+    private bool KeepOrder(int n)
+    {
+        Span<bool> seen = placed.AsSpan(0, n);
+        seen.Clear();
+        int kept = 0;
+        for (int k = 0; k < count; k++)
+        {
+            int item = order[k];
+            if (item < n)
+            {
+                seen[item] = true;
+                order[kept++] = item;
+            }
+        }
+
+        if (n - kept > MostToInsert)
+        {
+            return false;
+        }
+
+        for (int item = 0; item < n; item++)
+        {
+            if (!seen[item])
+            {
+                order[kept++] = item;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
