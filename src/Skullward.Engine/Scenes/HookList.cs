@@ -64,6 +64,18 @@ internal sealed class HookList
         {
             for (int i = 0; i < end; i++)
             {
+                // Each call would otherwise begin by waiting for its component to come from memory, and then for
+                // the object it belongs to, which nearly every hook reads first.
+                if (i + Prefetch.Distance < end)
+                {
+                    Prefetch.Object(items[i + Prefetch.Distance]);
+                }
+
+                if (i + (Prefetch.Distance / 2) < end)
+                {
+                    Prefetch.Object(items[i + (Prefetch.Distance / 2)]?.Owner);
+                }
+
                 SceneComponent? c = items[i];
                 if (c is null)
                 {
