@@ -33,19 +33,18 @@ internal enum SweepRole : byte
 /// </summary>
 internal sealed class SweepAndPrune
 {
+    // Beyond this many boxes out of place after colliders came or went, sorting afresh beats shifting each one.
+    private const int MostToInsert = 32;
+
     private int[] order = new int[64];
     private float[] lows = new float[64];
     private float[] highs = new float[64];
     private float[] sortKeys = new float[64];
     private int[] actives = new int[64];
     private int[] passives = new int[64];
+    private bool[] placed = new bool[64];
     private int count = -1;
     private int axis;
-
-    // Beyond this many boxes out of place after colliders came or went, sorting afresh beats shifting each one.
-    private const int MostToInsert = 32;
-
-    private bool[] placed = new bool[64];
 
     /// <summary>Sorts the boxes; <paramref name="indicesMoved"/> after colliders came or went, since their indices moved.</summary>
     public void Update(ReadOnlySpan<Bounds> bounds, bool indicesMoved)
