@@ -42,6 +42,11 @@ internal sealed class PoseTargets
     private readonly Dictionary<string, int> indexByPath = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, int[]> mapByClip = [];
     private Binding[] bindings = new Binding[8];
+
+    // The bound nodes and the channels last written to each, beside the bindings rather than in them: a crowd's pose
+    // reads these for every node and the bindings' rest placements only for a channel going back to rest.
+    private SceneNode[] nodes = new SceneNode[8];
+    private ChannelMask[] written = new ChannelMask[8];
     private int count;
 
     public PoseTargets(SceneNode root, GameLog log, string ownerLabel)
@@ -143,8 +148,8 @@ internal sealed class PoseTargets
                 continue;
             }
 
-            SceneNode node = bindings[b].Node;
-            if (node.Object.IsDestroyed)
+            SceneNode node = nodes[b];
+            if (node.ObjectDestroyed)
             {
                 continue;
             }
@@ -166,31 +171,39 @@ internal sealed class PoseTargets
 
         for (int i = 0; i < count; i++)
         {
-            Binding b = bindings[i];
             ChannelMask driven = drives[i];
-            ChannelMask resting = b.Written & ~driven;
-            if (resting != ChannelMask.None && !b.Node.Object.IsDestroyed)
+            ChannelMask resting = written[i] & ~driven;
+            if (resting == ChannelMask.None)
             {
-                if ((resting & ChannelMask.Position) != 0)
-                {
-                    b.Node.LocalPosition = b.RestPosition;
-                }
-
-                if ((resting & ChannelMask.Rotation) != 0)
-                {
-                    b.Node.LocalRotation = b.RestRotation;
-                }
-
-                if ((resting & ChannelMask.Scale) != 0)
-                {
-                    b.Node.LocalScale = b.RestScale;
-                }
+                // Nothing goes back to rest, so the node need not be read: a node that is gone is never written
+                // again, whatever its mask says.
+                written[i] = driven;
+                continue;
             }
 
-            if (!b.Node.Object.IsDestroyed)
+            SceneNode node = nodes[i];
+            if (node.ObjectDestroyed)
             {
-                b.Written = driven;
+                continue;
             }
+
+            Binding b = bindings[i];
+            if ((resting & ChannelMask.Position) != 0)
+            {
+                node.LocalPosition = b.RestPosition;
+            }
+
+            if ((resting & ChannelMask.Rotation) != 0)
+            {
+                node.LocalRotation = b.RestRotation;
+            }
+
+            if ((resting & ChannelMask.Scale) != 0)
+            {
+                node.LocalScale = b.RestScale;
+            }
+
+            written[i] = driven;
         }
     }
 
@@ -206,12 +219,12 @@ internal sealed class PoseTargets
     {
         for (int i = 0; i < count; i++)
         {
-            Binding b = bindings[i];
-            ref PoseSample sample = ref b.Slots[Frozen];
-            sample.Position = b.Node.LocalPosition;
-            sample.Rotation = b.Node.LocalRotation;
-            sample.Scale = b.Node.LocalScale;
-            sample.Has = b.Written;
+            SceneNode node = nodes[i];
+            ref PoseSample sample = ref bindings[i].Slots[Frozen];
+            sample.Position = node.LocalPosition;
+            sample.Rotation = node.LocalRotation;
+            sample.Scale = node.LocalScale;
+            sample.Has = written[i];
         }
     }
 
@@ -220,51 +233,53 @@ internal sealed class PoseTargets
     {
         for (int i = 0; i < count; i++)
         {
-            Binding b = bindings[i];
-            if (b.Node.Object.IsDestroyed)
+            SceneNode node = nodes[i];
+            if (node.ObjectDestroyed)
             {
                 continue;
             }
+
+            Binding b = bindings[i];
 
             ref PoseSample from = ref b.Slots[fromSlot];
             ref PoseSample to = ref b.Slots[To];
             ChannelMask driven = from.Has | to.Has;
             if ((driven & ChannelMask.Position) != 0)
             {
-                b.Node.LocalPosition = Vector3.Lerp(
+                node.LocalPosition = Vector3.Lerp(
                     (from.Has & ChannelMask.Position) != 0 ? from.Position : b.RestPosition,
                     (to.Has & ChannelMask.Position) != 0 ? to.Position : b.RestPosition,
                     weight);
             }
-            else if ((b.Written & ChannelMask.Position) != 0)
+            else if ((written[i] & ChannelMask.Position) != 0)
             {
-                b.Node.LocalPosition = b.RestPosition;
+                node.LocalPosition = b.RestPosition;
             }
 
             if ((driven & ChannelMask.Rotation) != 0)
             {
                 Quaternion a = (from.Has & ChannelMask.Rotation) != 0 ? from.Rotation : b.RestRotation;
                 Quaternion c = (to.Has & ChannelMask.Rotation) != 0 ? to.Rotation : b.RestRotation;
-                b.Node.LocalRotation = weight >= 1f ? c : weight <= 0f ? a : Quaternion.Slerp(a, c, weight);
+                node.LocalRotation = weight >= 1f ? c : weight <= 0f ? a : Quaternion.Slerp(a, c, weight);
             }
-            else if ((b.Written & ChannelMask.Rotation) != 0)
+            else if ((written[i] & ChannelMask.Rotation) != 0)
             {
-                b.Node.LocalRotation = b.RestRotation;
+                node.LocalRotation = b.RestRotation;
             }
 
             if ((driven & ChannelMask.Scale) != 0)
             {
-                b.Node.LocalScale = Vector3.Lerp(
+                node.LocalScale = Vector3.Lerp(
                     (from.Has & ChannelMask.Scale) != 0 ? from.Scale : b.RestScale,
                     (to.Has & ChannelMask.Scale) != 0 ? to.Scale : b.RestScale,
                     weight);
             }
-            else if ((b.Written & ChannelMask.Scale) != 0)
+            else if ((written[i] & ChannelMask.Scale) != 0)
             {
-                b.Node.LocalScale = b.RestScale;
+                node.LocalScale = b.RestScale;
             }
 
-            b.Written = driven;
+            written[i] = driven;
         }
     }
 
@@ -285,7 +300,7 @@ internal sealed class PoseTargets
 
         for (int i = 0; i < count; i++)
         {
-            if (bindings[i].Node == node)
+            if (nodes[i] == node)
             {
                 indexByPath[path] = i;
                 return i;
@@ -295,9 +310,12 @@ internal sealed class PoseTargets
         if (count == bindings.Length)
         {
             Array.Resize(ref bindings, count * 2);
+            Array.Resize(ref nodes, count * 2);
+            Array.Resize(ref written, count * 2);
         }
 
         bindings[count] = new Binding(node);
+        nodes[count] = node;
         indexByPath[path] = count;
         return count++;
     }
@@ -343,11 +361,9 @@ internal sealed class PoseTargets
 
     private sealed class Binding(SceneNode node)
     {
-        public readonly SceneNode Node = node;
         public readonly Vector3 RestPosition = node.LocalPosition;
         public readonly Quaternion RestRotation = node.LocalRotation;
         public readonly Vector3 RestScale = node.LocalScale;
         public readonly PoseSample[] Slots = new PoseSample[3];
-        public ChannelMask Written;
     }
 }

@@ -21,11 +21,24 @@ public sealed class SceneNode
     // read since its last move is marked in one step.
     private bool freshChildren;
 
-    internal SceneNode(SceneObject owner) => Object = owner;
+    // The owner's world, kept here so a move counts itself without reaching through the owner.
+    private readonly World world;
+
+    internal SceneNode(SceneObject owner)
+    {
+        Object = owner;
+        world = owner.World;
+    }
 
     public SceneObject Object { get; }
 
     public SceneNode? Parent { get; private set; }
+
+    /// <summary>
+    /// The owner's <see cref="SceneObject.IsDestroyed"/>, kept on the node as well: code that walks a crowd's nodes
+    /// (posing a thousand figures) checks it on the node it writes anyway, instead of reaching for each owner.
+    /// </summary>
+    internal bool ObjectDestroyed { get; set; }
 
     public IReadOnlyList<SceneNode> Children => children;
 
@@ -234,7 +247,7 @@ public sealed class SceneNode
         }
 
         // One move is one change of the world's transforms, however many nodes it carries along.
-        Object.World.TransformVersion++;
+        world.TransformVersion++;
         MarkSubtreeDirty();
     }
 

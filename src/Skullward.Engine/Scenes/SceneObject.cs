@@ -9,6 +9,7 @@ public sealed class SceneObject : IGappedListItem
     private readonly List<SceneComponent> components = [];
     private int layer;
     private bool activeSelf = true;
+    private bool isDestroyed;
 
     internal SceneObject(World world, string name, Scene? scene)
     {
@@ -55,7 +56,15 @@ public sealed class SceneObject : IGappedListItem
     public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>True once the object has been destroyed at the end of a frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Node.ObjectDestroyed = value;
+        }
+    }
 
     /// <summary>True from the moment destruction was asked for until the object is gone.</summary>
     public bool IsDestroyPending { get; internal set; }
