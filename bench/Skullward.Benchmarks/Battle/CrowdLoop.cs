@@ -6,7 +6,8 @@ namespace Skullward.Benchmarks.Battle;
 /// <summary>
 /// The crowd of <see cref="CrowdBattleBenchmark"/> stepped in a plain loop, for a profiler to attach to:
 /// <c>crowd-loop [ENEMIES] [FRAMES]</c>. It prints the median time of a frame over batches of 60, on the clock and in
-/// processor time; the second shakes less on a machine that others share.
+/// processor time; the second shakes less on a machine that others share, and the batch a tenth of the way up from
+/// the fastest, the one they disturb least, less still.
 /// </summary>
 internal static class CrowdLoop
 {
@@ -34,7 +35,7 @@ internal static class CrowdLoop
 
         batches.Sort();
         processor.Sort();
-        Console.WriteLine($"{enemies} enemies, {battle.Living} living: median {batches[batches.Count / 2]:F3} ms a frame, {processor[processor.Count / 2]:F3} ms of processor time");
+        Console.WriteLine($"{enemies} enemies, {battle.Living} living: median {batches[batches.Count / 2]:F3} ms a frame, {processor[processor.Count / 2]:F3} ms of processor time, fastest tenth {batches[batches.Count / 10]:F3} ms");
         return 0;
     }
 }
