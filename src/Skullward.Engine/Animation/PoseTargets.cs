@@ -240,7 +240,6 @@ internal sealed class PoseTargets
             }
 
             Binding b = bindings[i];
-
             ref PoseSample from = ref b.Slots[fromSlot];
             ref PoseSample to = ref b.Slots[To];
             ChannelMask driven = from.Has | to.Has;

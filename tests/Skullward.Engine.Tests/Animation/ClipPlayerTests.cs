@@ -120,4 +120,36 @@ public sealed class ClipPlayerTests
         Assert.False(player.IsPlaying());
         Assert.Equal(new Vector3(2f), box.LocalScale);
     }
+
+    [Fact]
+    public void A_part_destroyed_mid_play_is_left_alone_while_the_rest_keep_posing_and_going_back_to_rest()
+    {
+        SceneObject figure = h.World.CreateObject("figure");
+        SceneObject arm = figure.CreateChild("Arm");
+        SceneNode leg = figure.CreateChild("Leg").Node;
+        SceneNode box = figure.CreateChild("Box").Node;
+        var player = new ClipPlayer { PlayAutomatically = false };
+        player.AddClip(new AnimationClip("Stride", 1f)
+            .Position("Arm", new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, Vector3.UnitY))
+            .Position("Leg", new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, Vector3.UnitX))
+            .Scale("Box", new Keyframe<Vector3>(0f, new Vector3(1f)), new Keyframe<Vector3>(1f, new Vector3(2f))));
+        player.AddClip(Grow("Still", 3f, 3f));
+        figure.AddComponent(player);
+        player.Play("Stride");
+        h.Host.Step(30);
+        Assert.True(arm.Node.LocalPosition.Y > 0.3f);
+        Assert.True(leg.LocalPosition.X > 0.3f);
+
+        arm.Destroy();
+        h.Host.Step();
+        Vector3 armLeftAt = arm.Node.LocalPosition;
+        player.Play("Still");
+        h.Host.Step(5);
+
+        Assert.True(arm.IsDestroyed);
+        Assert.Equal(armLeftAt, arm.Node.LocalPosition);
+        Assert.Equal(Vector3.Zero, leg.LocalPosition);
+        Assert.Equal(new Vector3(3f), box.LocalScale);
+        Assert.Empty(h.Errors);
+    }
 }
