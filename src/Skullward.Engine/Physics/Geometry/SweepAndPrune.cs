@@ -54,6 +54,8 @@ internal sealed class SweepAndPrune
         if (order.Length < n)
         {
             int size = Math.Max(n, order.Length * 2);
+
+            // The order carries over: the boxes that stay keep their places in it.
             Array.Resize(ref order, size);
             lows = new float[size];
             highs = new float[size];

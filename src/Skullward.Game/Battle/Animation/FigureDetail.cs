@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skullward.Engine.Rendering;
+using Skullward.Engine.Scenes;
 using Skullward.Game.Core;
 
 namespace Skullward.Game.Battle.Animation;
@@ -40,16 +41,16 @@ public static class FigureDetail
     /// Sets how often the figure of <paramref name="face"/>, standing at <paramref name="at"/> on
     /// <paramref name="frame"/>, is posed: from where it stood at its last look, every <see cref="LookEvery"/> frames,
     /// and from how large a crowd was in view on the frame before. <paramref name="look"/> is what the figure's
-    /// owner keeps of it from one frame to the next.
+    /// owner keeps of it from one frame to the next. The node's place is read only on a look: a walker's node has
+    /// moved since its matrix was last built, and reading it would build it afresh on every frame.
     /// </summary>
-    public static void Choose(ref FigureLook look, CharacterAnimationView? face, Vector3 at, int frame)
+    public static void Choose(ref FigureLook look, CharacterAnimationView? face, SceneNode at, int frame)
     {
-        if (!look.Started || frame >= look.NextLook)
+        if (frame >= look.NextLook)
         {
             Camera? camera = Controller.self?.cameraController?.mainCamera;
-            look.DistanceInterval = camera is { IsDestroyed: false } ? IntervalAt(camera.WorldToViewportPoint(at)) : 1;
-            look.NextLook = frame + (look.Started ? LookEvery : 1 + (nextPhase++ % LookEvery));
-            look.Started = true;
+            look.DistanceInterval = camera is { IsDestroyed: false } ? IntervalAt(camera.WorldToViewportPoint(at.Position)) : 1;
+            look.NextLook = frame + (look.NextLook != 0 ? LookEvery : 1 + (nextPhase++ % LookEvery));
         }
 
         int interval = look.DistanceInterval;

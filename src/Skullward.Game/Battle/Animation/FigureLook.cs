@@ -10,14 +10,11 @@ public struct FigureLook
     /// <summary>The frames between poses its distance from the camera asked for at its last look.</summary>
     internal int DistanceInterval;
 
-    /// <summary>The frame of its next look at where it stands.</summary>
+    /// <summary>The frame of its next look at where it stands; zero before its first, since any frame is due then.</summary>
     internal int NextLook;
 
     /// <summary>The interval last given to the clip player.</summary>
     internal int Posed;
-
-    /// <summary>It has looked once: <see cref="NextLook"/> holds.</summary>
-    internal bool Started;
 
     /// <summary>A clip player has been given <see cref="Posed"/>.</summary>
     internal bool Written;

@@ -158,7 +158,7 @@ public class EnemyView : CharacterView
 
     protected override void Update()
     {
-        FigureDetail.Choose(ref figureLook, characterAnimationView, Node.Position, World.Time.FrameCount);
+        FigureDetail.Choose(ref figureLook, characterAnimationView, Node, World.Time.FrameCount);
 
         // Shaking off a hit: once the 0.4 s are over the enemy walks again and its body is kinematic once more.
         if (dtHit < 1f)
